@@ -22,6 +22,19 @@ public sealed class CannonController : Component
     /// <summary>The cannon's visual model.</summary>
     public Transform? visual;
 
+    /// <summary>Turns the pivots towards the world point <paramref name="target"/>, outright and without limits.</summary>
+    public void Aim(Vector3 target)
+    {
+        if (!yawPivot.Exists()) return;
+        var d = target - yawPivot.Position;
+        if (d.LengthSquared() <= 0.01f) return; // too close to the pivot to give a direction
+        if (d.X * d.X + d.Z * d.Z > 0.01f)
+            yawPivot.Rotation = Rotations.LookRotation(new Vector3(d.X, 0f, d.Z), Vector3.UnitY);
+        // Elevation is measured from the yaw pivot, so the pitch pivot's rotation already holds the heading.
+        if (pitchPivot.Exists())
+            pitchPivot.Rotation = Rotations.LookRotation(d, Vector3.UnitY);
+    }
+
     /// <summary>The world point where projectiles are created.</summary>
     public Vector3 Origin
     {
