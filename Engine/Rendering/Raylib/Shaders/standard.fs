@@ -18,6 +18,12 @@ uniform float shadowTexel;      // one shadow-map texel in world units
 
 out vec4 finalColor;
 
+// Exposure balance: RenderSettings' ambient colours are the sky's own brightness, so at full weight
+// sky plus sun would push a white face in sunlight well past 1. These weights keep it near 1 under a
+// typical daytime sky and leave the shaded sides readable without washing the colours out.
+const float AmbientWeight = 0.6;
+const float SunWeight = 0.8;
+
 float sunVisibility(vec3 normal, float facing)
 {
     if (shadowStrength <= 0.0) return 1.0;
@@ -50,7 +56,7 @@ void main()
     float highlight = facing > 0.0 ? pow(max(dot(normal, halfway), 0.0), 24.0) * 0.18 : 0.0;
 
     float shadow = facing > 0.0 ? sunVisibility(normal, facing) : 1.0;
-    vec3 lit = albedo.rgb * (ambient + sunColor * facing * shadow) + sunColor * highlight * shadow;
+    vec3 lit = albedo.rgb * (ambient * AmbientWeight + sunColor * SunWeight * facing * shadow) + sunColor * highlight * shadow;
 
     float visibility = fogVisibility(distance(cameraPosition, fragPosition));
     finalColor = vec4(mix(fogColor, lit, visibility), albedo.a);
