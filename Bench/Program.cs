@@ -1,0 +1,32 @@
+// Benchmarks of the headless game: frame cost, level load time and steady-state allocation.
+// Run with: dotnet run -c Release --project Bench
+using System.Diagnostics;
+using Tessom.Engine.Core;
+using Tessom.Engine.Hosting;
+using Tessom.Game;
+using Tessom.Game.Core;
+
+Log.Echo = false;
+var backend = new HeadlessBackend(frameTime: 1f / 60f);
+var host = GameBoot.Start(backend);
+host.RunFrames(120); // warm up: JIT, first loads
+
+var controller = GameController.Instance!;
+int levels = controller.levelPrefabs!.Length;
+Console.WriteLine($"{"level",-10} {"load ms",10} {"frame µs",10} {"bytes/frame",12}");
+for (int i = 0; i < levels; i++)
+{
+    var load = Stopwatch.StartNew();
+    controller.LoadLevel(i);
+    load.Stop();
+    host.RunFrames(60); // let the old level's destruction and first frames pass
+
+    const int frames = 600;
+    long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+    var run = Stopwatch.StartNew();
+    host.RunFrames(frames);
+    run.Stop();
+    long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+    Console.WriteLine($"{controller.Level!.Name,-10} {load.Elapsed.TotalMilliseconds,10:F2} {run.Elapsed.TotalMicroseconds / frames,10:F1} {(double)bytes / frames,12:F1}");
+}
+host.Dispose();
