@@ -1,25 +1,19 @@
-// CollisionFilter: the layer matrix and the ignored collider pairs, applied in Jitter's broad phase
-// (cheap rejection of new pairs) and again in its narrow phase (pairs the broad phase already holds
-// when a rule changes). Both may run on Jitter's worker threads: they only read, and the rules change
-// only outside World.Step.
+// CollisionFilter: the layer matrix and the ignored collider pairs, applied in Jitter's broad phase, so
+// that filtered pairs never reach the narrow phase. Jitter asks it again for pairs whose bounds already
+// overlap, so a rule set before the shapes meet holds; contacts that exist when a rule changes are
+// dropped by the world (ClearContactCache). It may run on Jitter's worker threads: it only reads, and
+// the rules change only outside World.Step.
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Tessom.Engine.Physics;
 
-internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
+internal sealed class CollisionFilter : IBroadPhaseFilter
 {
-    readonly INarrowPhaseFilter? next;
     readonly uint[] collidesWith = new uint[32];
     readonly HashSet<long> ignoredPairs = new();
 
-    /// <summary>Creates a filter where every layer collides with every other, chaining Jitter's own narrow-phase filter.</summary>
-    public CollisionFilter(INarrowPhaseFilter? next)
-    {
-        this.next = next;
-        Array.Fill(collidesWith, uint.MaxValue);
-    }
+    /// <summary>Creates a filter where every layer collides with every other.</summary>
+    public CollisionFilter() => Array.Fill(collidesWith, uint.MaxValue);
 
     public bool LayersCollide(int a, int b) => (collidesWith[a] & (1u << b)) != 0;
 
@@ -47,12 +41,6 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
         proxyA is not ColliderShape a || proxyB is not ColliderShape b || Allows(a, b);
-
-    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
-    {
-        if (shapeA is ColliderShape a && shapeB is ColliderShape b && !Allows(a, b)) return false;
-        return next == null || next.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
-    }
 
     bool Allows(ColliderShape a, ColliderShape b)
     {

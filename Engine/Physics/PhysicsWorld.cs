@@ -42,9 +42,8 @@ public sealed partial class PhysicsWorld : IPhysicsStage, IDisposable
             SolveMode = SolveMode.Deterministic,
             Gravity = DefaultGravity,
         };
-        filter = new CollisionFilter(world.NarrowPhaseFilter);
+        filter = new CollisionFilter();
         world.BroadPhaseFilter = filter;
-        world.NarrowPhaseFilter = filter;
         beginCollide = OnBeginCollide;
         rayPreFilter = PassesQueryLayerMask;
         sweepPreFilter = PassesQueryLayerMask;

@@ -54,6 +54,24 @@ public class FilteringTests
     }
 
     [Fact]
+    public void Ignoring_a_pair_whose_bounds_already_overlap_holds_when_the_shapes_meet_later()
+    {
+        using var scene = new PhysicsScene();
+        var post = new Tessom.Engine.Core.SceneObject("Post").AddComponent<BoxCollider>();
+        var ball = scene.Ball(new Vector3(0.75f, 0.75f, 0f), radius: 0.3f); // bounds overlap the post's, shapes 5 cm apart
+        ball.UseGravity = false;
+        var hits = ball.SceneObject.AddComponent<HitRecorder>();
+        scene.Steps(3);
+
+        scene.World.IgnoreCollision(post, ball.GetComponent<SphereCollider>()!);
+        ball.Velocity = new Vector3(-2f, -2f, 0f);
+        scene.Steps(30);
+
+        Assert.Empty(hits.Hits);
+        Assert.True(ball.Transform.Position.X < -0.3f, $"stopped at {ball.Transform.Position}");
+    }
+
+    [Fact]
     public void Layers_out_of_range_are_refused()
     {
         using var scene = new PhysicsScene();
