@@ -38,7 +38,7 @@ public readonly struct Collision
     /// <summary>Velocity of the other surface relative to this one at the first contact, m/s, taken before the solver acted (the impact velocity).</summary>
     public Vector3 RelativeVelocity { get; }
 
-    /// <summary>Number of contact points, 1 to 4.</summary>
+    /// <summary>Number of contact points, at most 4; 0 when continuous detection reported the pair just before the shapes touched.</summary>
     public int ContactCount { get; }
 
     /// <summary>The contact point at <paramref name="index"/> (0 to <see cref="ContactCount"/> − 1).</summary>
