@@ -1,5 +1,5 @@
 // Benchmarks of the headless game: frame cost, level load time and steady-state allocation.
-// Run with: dotnet run -c Release --project Bench
+// Run with: dotnet run -c Release --project Bench (add -- physics for the physics step alone)
 using System.Diagnostics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
@@ -7,6 +7,7 @@ using Tessom.Game;
 using Tessom.Game.Core;
 
 Log.Echo = false;
+if (args.Length > 0 && args[0] == "physics") { Tessom.Bench.PhysicsStepBench.Run(); return; }
 var backend = new HeadlessBackend(frameTime: 1f / 60f);
 var host = GameBoot.Start(backend);
 host.RunFrames(120); // warm up: JIT, first loads
