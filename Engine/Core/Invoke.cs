@@ -1,0 +1,17 @@
+// Invoke: runs one component hook so that a failing script is logged and the frame goes on.
+namespace Tessom.Engine.Core;
+
+internal static class Invoke
+{
+    public static void Guarded(Component c, Action<Component> hook)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+}

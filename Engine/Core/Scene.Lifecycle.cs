@@ -1,0 +1,92 @@
+// Lifecycle transitions: creation, enabling and disabling as objects enter, leave or change state.
+// A subtree that goes live gets every creation hook first (parent first), then every enable hook,
+// so enable hooks may rely on their siblings' creation. Going dark runs disable hooks children first.
+namespace Tessom.Engine.Core;
+
+public sealed partial class Scene
+{
+    internal void OnComponentAdded(Component c)
+    {
+        Register(c);
+        if (!c.Created)
+        {
+            c.Created = true;
+            Invoke.Guarded(c, static x => x.OnCreate());
+        }
+        RefreshEnabled(c);
+    }
+
+    internal void OnLiveChanged(SceneObject subtreeRoot, bool live)
+    {
+        var buffer = new List<Component>(); // transitions nest (a hook may activate another subtree)
+        CollectLiveTransition(subtreeRoot, buffer, live);
+        if (live)
+        {
+            foreach (var c in buffer)
+            {
+                if (c.Created || c.IsDestroyed || !c.SceneObject.IsLive) continue;
+                Register(c);
+                c.Created = true;
+                Invoke.Guarded(c, static x => x.OnCreate());
+            }
+            foreach (var c in buffer) RefreshEnabled(c);
+        }
+        else
+        {
+            for (int i = buffer.Count - 1; i >= 0; i--)
+            {
+                var c = buffer[i];
+                RefreshEnabled(c);
+                c.StopAllRoutines(); // switching an object off cancels its routines
+            }
+        }
+    }
+
+    /// <summary>Brings the component's enable hook state in line with its flags.</summary>
+    internal void RefreshEnabled(Component c)
+    {
+        bool shouldRun = c.Created && c.IsActiveAndEnabled;
+        if (shouldRun == c.EnableHookRan) return;
+        c.EnableHookRan = shouldRun;
+        if (shouldRun)
+        {
+            if (!c.Started && !c.StartQueued)
+            {
+                c.StartQueued = true;
+                pendingStarts.Add(c);
+            }
+            Invoke.Guarded(c, static x => x.OnEnable());
+        }
+        else
+        {
+            Invoke.Guarded(c, static x => x.OnDisable());
+        }
+    }
+
+    void Register(Component c)
+    {
+        if ((c.Hooks & HookSet.PhysicsStep) != 0) physicsStepHooks.Add(c);
+        if ((c.Hooks & HookSet.Update) != 0) updateHooks.Add(c);
+        if ((c.Hooks & HookSet.LateUpdate) != 0) lateUpdateHooks.Add(c);
+    }
+
+    internal void Unregister(Component c)
+    {
+        if ((c.Hooks & HookSet.PhysicsStep) != 0) physicsStepHooks.Remove(c);
+        if ((c.Hooks & HookSet.Update) != 0) updateHooks.Remove(c);
+        if ((c.Hooks & HookSet.LateUpdate) != 0) lateUpdateHooks.Remove(c);
+    }
+
+    static void CollectLiveTransition(SceneObject node, List<Component> buffer, bool live)
+    {
+        foreach (var c in node.Components)
+            if (!c.IsDestroyed) buffer.Add(c);
+        for (int i = 0; i < node.Transform.ChildCount; i++)
+        {
+            var child = node.Transform.GetChild(i).SceneObject;
+            // Children that are off by their own flag do not change state with their parent.
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            CollectLiveTransition(child, buffer, live);
+        }
+    }
+}

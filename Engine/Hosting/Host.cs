@@ -1,0 +1,117 @@
+// Host: owns the scene and runs frames on a backend. The order of one frame is written down here,
+// in RunFrame, and nowhere else:
+//   poll input → fixed physics steps (hooks, simulation, collision callbacks; 0..n per frame, at most
+//   0.333 s of catch-up) → every-frame hooks → resumed routines → animation → late hooks →
+//   end-of-frame destruction → render.
+using Tessom.Engine.Core;
+using Tessom.Engine.Input;
+
+namespace Tessom.Engine.Hosting;
+
+/// <summary>Runs the frame loop of one scene on one backend.</summary>
+public sealed class Host : IDisposable
+{
+    float accumulator;
+    float physicsTime;
+
+    /// <summary>Creates a host with a fresh scene, clock and input state, and makes it current.</summary>
+    public Host(IHostBackend backend)
+    {
+        Backend = backend;
+        Time.Reset();
+        Application.Reset(backend is HeadlessBackend);
+        Rendering.RenderSettings.Reset();
+        Input = new InputState();
+        Engine.Input.Input.State = Input;
+        Scene = new Scene();
+        Current = this;
+    }
+
+    /// <summary>The running host, or null.</summary>
+    public static Host? Current { get; private set; }
+
+    /// <summary>The backend frames run on.</summary>
+    public IHostBackend Backend { get; }
+
+    /// <summary>The live scene.</summary>
+    public Scene Scene { get; }
+
+    /// <summary>Input of the current frame.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The physics engine, when one is installed.</summary>
+    public IPhysicsStage? Physics { get; set; }
+
+    /// <summary>Animation (clips, then IK), run between routines and late hooks.</summary>
+    public IFrameStage? Animation { get; set; }
+
+    /// <summary>Services run at the very end of the frame, after rendering (audio command flush).</summary>
+    public List<IFrameStage> AfterRender { get; } = new();
+
+    /// <summary>Number of physics steps run in the last frame.</summary>
+    public int PhysicsStepsLastFrame { get; private set; }
+
+    /// <summary>Runs frames until the backend or the application asks to stop.</summary>
+    public void Run()
+    {
+        while (!Backend.ShouldClose && !Application.QuitRequested) RunFrame();
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames.</summary>
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) RunFrame();
+    }
+
+    /// <summary>Runs one frame in the engine's fixed order.</summary>
+    public void RunFrame()
+    {
+        Scene.Active = Scene;
+        Input.BeginFrame();
+        Backend.PollInput(Input);
+        Time.BeginFrame(Backend.NextFrameDelta());
+
+        Scene.RunPendingStarts();
+        RunPhysicsSteps();
+
+        Scene.RunPendingStarts();
+        Scene.RunUpdateHooks();
+        Scene.ResumeRoutines();
+        Animation?.RunFrame();
+        Scene.RunLateUpdateHooks();
+        Scene.RunEndOfFrame();
+
+        float blend = Math.Clamp(accumulator / Time.FixedDeltaTime, 0f, 1f);
+        Physics?.Interpolate(blend);
+        Backend.Render(Scene, blend);
+        foreach (var stage in AfterRender) stage.RunFrame();
+        Time.EndFrame();
+    }
+
+    void RunPhysicsSteps()
+    {
+        accumulator += Math.Min(Time.DeltaTime, Time.MaximumCatchUp);
+        int steps = 0;
+        while (accumulator >= Time.FixedDeltaTime - 1e-6f)
+        {
+            accumulator -= Time.FixedDeltaTime;
+            physicsTime += Time.FixedDeltaTime;
+            Time.BeginPhysicsStep(physicsTime);
+            Scene.RunPhysicsStepHooks();
+            Physics?.Step(Time.FixedDeltaTime);
+            Time.EndPhysicsStep();
+            Scene.RunPendingStarts(); // components made by physics callbacks start before the next step
+            steps++;
+        }
+        if (accumulator < 0f) accumulator = 0f;
+        PhysicsStepsLastFrame = steps;
+    }
+
+    /// <summary>Releases the backend.</summary>
+    public void Dispose()
+    {
+        Backend.Dispose();
+        if (Current == this) Current = null;
+        if (Scene.Active == Scene) Scene.Active = null;
+    }
+}

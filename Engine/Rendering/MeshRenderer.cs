@@ -1,0 +1,30 @@
+// MeshRenderer: draws a mesh with a material at its object's pose.
+using Tessom.Engine.Core;
+
+namespace Tessom.Engine.Rendering;
+
+/// <summary>Draws a mesh with a material at the object's world pose.</summary>
+public sealed class MeshRenderer : Component
+{
+    /// <summary>The mesh to draw.</summary>
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>The shared material it is drawn with.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>Whether it casts shadows from the sun.</summary>
+    public bool CastShadows { get; set; } = true;
+
+    /// <summary>Whether shadows fall on it.</summary>
+    public bool ReceiveShadows { get; set; } = true;
+
+    /// <summary>World-space bounds of the drawn mesh (zero size at the object's position without a mesh).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var m = Transform.LocalToWorld;
+            return Mesh == null ? new Bounds(Transform.Position, default) : Mesh.Bounds.Transformed(m);
+        }
+    }
+}
