@@ -9,7 +9,7 @@ namespace Tessom.Engine.Core;
 public sealed class EventCall
 {
     /// <summary>The object whose component receives the call.</summary>
-    public SceneObject? Target { get; init; }
+    public SceneObject? Target { get; set; }
 
     /// <summary>Kind name of the component on <see cref="Target"/>, or "SceneObject" for the object itself.</summary>
     public string Kind { get; init; } = "";

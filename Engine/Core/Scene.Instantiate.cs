@@ -26,6 +26,14 @@ public sealed partial class Scene
         return Enter(HierarchyCloner.Clone(original), parent, null);
     }
 
+    /// <summary>Brings a dormant hierarchy (not a copy) into the scene at the top level and runs its hooks.</summary>
+    public SceneObject Adopt(SceneObject dormantRoot)
+    {
+        if (dormantRoot.Scene != null || dormantRoot.Transform.Parent != null)
+            throw new ArgumentException($"'{dormantRoot.Name}' must be a dormant top-level object to be adopted.", nameof(dormantRoot));
+        return Enter(dormantRoot, null, null);
+    }
+
     SceneObject Enter(SceneObject copy, Transform? parent, Action<SceneObject>? place)
     {
         bool active = copy.ActiveSelf;

@@ -1,0 +1,170 @@
+// Reading member values by their declared type. Scene references are deferred: the value's setter is
+// called once the whole file has been read.
+using System.Collections;
+using System.Numerics;
+using System.Text.Json;
+using Tessom.Engine.Core;
+using Tessom.Engine.Rendering;
+
+namespace Tessom.Engine.Content;
+
+internal sealed partial class ContentFileReader
+{
+    object? ReadValue(JsonElement json, Type type, string? path, string? component, string field, Action<object?>? assignLater = null)
+    {
+        if (json.ValueKind == JsonValueKind.Null)
+        {
+            if (type.IsValueType) throw Error(path, component, field, $"null is not a valid {type.Name}.");
+            return null;
+        }
+        if (IsSceneReference(type))
+        {
+            var text = ReadString(json, path, component, field);
+            pending.Add(new PendingReference(text, type, path, component, field,
+                assignLater ?? throw Error(path, component, field, "a reference cannot stand here.")));
+            return null;
+        }
+        if (type == typeof(bool))
+        {
+            if (json.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+                throw Error(path, component, field, $"expected true or false, found {Describe(json.ValueKind)}.");
+            return json.GetBoolean();
+        }
+        if (type == typeof(int))
+        {
+            if (json.ValueKind != JsonValueKind.Number || !json.TryGetInt32(out int i))
+                throw Error(path, component, field, $"expected a whole number, found {Describe(json.ValueKind)} {json.GetRawText()}.");
+            return i;
+        }
+        if (type == typeof(float)) return (float)Number(json, path, component, field);
+        if (type == typeof(double)) return Number(json, path, component, field);
+        if (type == typeof(string)) return ReadString(json, path, component, field);
+        if (type.IsEnum) return ReadEnum(json, type, path, component, field);
+        if (type == typeof(Vector2)) { var v = Numbers(json, 2, 2, path, component, field); return new Vector2(v[0], v[1]); }
+        if (type == typeof(Vector3)) { var v = Numbers(json, 3, 3, path, component, field); return new Vector3(v[0], v[1], v[2]); }
+        if (type == typeof(Vector4)) { var v = Numbers(json, 4, 4, path, component, field); return new Vector4(v[0], v[1], v[2], v[3]); }
+        if (type == typeof(Quaternion)) { var v = Numbers(json, 3, 3, path, component, field); return Rotations.FromEulerDegrees(v[0], v[1], v[2]); }
+        if (type == typeof(Color)) return ReadColor(json, path, component, field);
+        if (type == typeof(EventList)) return ReadEventList(json, path, component, field);
+        if (store.IsAssetType(type))
+        {
+            var name = ReadString(json, path, component, field);
+            return store.TryLoad(type, name) ?? throw Error(path, component, field, $"no {type.Name} named '{name}'.");
+        }
+        if (type.IsArray) return ReadArray(json, type.GetElementType()!, path, component, field);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var items = ReadArray(json, type.GetGenericArguments()[0], path, component, field);
+            var list = (IList)Activator.CreateInstance(type)!;
+            // Deferred references fill the array later; the list must see them too.
+            if (IsSceneReference(type.GetGenericArguments()[0]))
+                return DeferredList(items, list);
+            foreach (var item in items) list.Add(item);
+            return list;
+        }
+        if (type.IsDefined(typeof(ContentRecordAttribute), inherit: false))
+        {
+            var record = Activator.CreateInstance(type)!;
+            ReadMembers(Expect(json, JsonValueKind.Object, path ?? "", component, field), record, path, type.Name, skip: null);
+            return record;
+        }
+        throw Error(path, component, field, $"fields of type {type.Name} cannot be set from content.");
+    }
+
+    IList DeferredList(Array items, IList list)
+    {
+        for (int i = 0; i < items.Length; i++) list.Add(null);
+        // Copy the resolved array into the list once references are resolved.
+        afterResolve.Add(() => { for (int i = 0; i < items.Length; i++) list[i] = items.GetValue(i); });
+        return list;
+    }
+
+    Array ReadArray(JsonElement json, Type element, string? path, string? component, string field)
+    {
+        Expect(json, JsonValueKind.Array, path, component, field);
+        var array = Array.CreateInstance(element, json.GetArrayLength());
+        int i = 0;
+        foreach (var item in json.EnumerateArray())
+        {
+            int index = i++;
+            var value = ReadValue(item, element, path, component, $"{field}[{index}]", v => array.SetValue(v, index));
+            if (!IsSceneReference(element)) array.SetValue(value, index);
+        }
+        return array;
+    }
+
+    string ReadString(JsonElement json, string? path, string? component, string field)
+    {
+        if (json.ValueKind != JsonValueKind.String)
+            throw Error(path, component, field, $"expected a string, found {Describe(json.ValueKind)}.");
+        return json.GetString()!;
+    }
+
+    double Number(JsonElement json, string? path, string? component, string field)
+    {
+        if (json.ValueKind != JsonValueKind.Number)
+            throw Error(path, component, field, $"expected a number, found {Describe(json.ValueKind)}.");
+        return json.GetDouble();
+    }
+
+    float[] Numbers(JsonElement json, int min, int max, string? path, string? component, string field)
+    {
+        if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() < min || json.GetArrayLength() > max)
+            throw Error(path, component, field, min == max ? $"expected an array of {min} numbers." : $"expected an array of {min} to {max} numbers.");
+        var values = new float[json.GetArrayLength()];
+        int i = 0;
+        foreach (var item in json.EnumerateArray()) values[i++] = (float)Number(item, path, component, field);
+        return values;
+    }
+
+    object ReadEnum(JsonElement json, Type type, string? path, string? component, string field)
+    {
+        if (json.ValueKind == JsonValueKind.String && Enum.TryParse(type, json.GetString(), ignoreCase: false, out var named))
+            return named!;
+        if (json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out int number) && Enum.IsDefined(type, number))
+            return Enum.ToObject(type, number);
+        throw Error(path, component, field, $"expected one of {string.Join(", ", Enum.GetNames(type))}, found {json.GetRawText()}.");
+    }
+
+    Color ReadColor(JsonElement json, string? path, string? component, string field)
+    {
+        if (json.ValueKind == JsonValueKind.String)
+        {
+            var text = json.GetString()!;
+            if (Color.TryParseHex(text, out var parsed)) return parsed;
+            throw Error(path, component, field, $"'{text}' is not a colour (use \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a]).");
+        }
+        var v = Numbers(json, 3, 4, path, component, field);
+        return new Color(v[0], v[1], v[2], v.Length == 4 ? v[3] : 1f);
+    }
+
+    EventList ReadEventList(JsonElement json, string? path, string? component, string field)
+    {
+        var events = new EventList();
+        int index = 0;
+        foreach (var entry in Expect(json, JsonValueKind.Array, path, component, field).EnumerateArray())
+        {
+            var where = $"{field}[{index++}]";
+            Expect(entry, JsonValueKind.Object, path, component, where);
+            ExpectKeys(entry, path, component, "target", "kind", "method", "argument");
+            var kind = ReadString(Required(entry, "kind", JsonValueKind.String, path), path, component, where + ".kind");
+            var method = ReadString(Required(entry, "method", JsonValueKind.String, path), path, component, where + ".method");
+            var receiver = kind == "SceneObject" ? typeof(SceneObject) : store.Registry.ComponentType(kind)
+                ?? throw Error(path, component, where + ".kind", $"unknown component kind '{kind}'.");
+            bool hasArgument = entry.TryGetProperty("argument", out var argumentJson);
+            var info = EventList.Resolve(receiver, method, hasArgument)
+                ?? throw Error(path, component, where + ".method", $"{kind} has no public method '{method}' taking {(hasArgument ? "one argument" : "no arguments")}.");
+            object? argument = hasArgument
+                ? ReadValue(argumentJson, info.GetParameters()[0].ParameterType, path, component, where + ".argument")
+                : null;
+            var call = new EventCall { Kind = kind, Method = method, Argument = argument };
+            var target = ReadString(Required(entry, "target", JsonValueKind.String, path), path, component, where + ".target");
+            pending.Add(new PendingReference(target, typeof(SceneObject), path, component, where + ".target", v => call.Target = (SceneObject?)v));
+            events.Add(call);
+        }
+        return events;
+    }
+
+    static bool IsSceneReference(Type type) =>
+        type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);
+}

@@ -1,0 +1,15 @@
+// EngineKinds: the component kinds the engine itself offers to content.
+using Tessom.Engine.Rendering;
+
+namespace Tessom.Engine.Content;
+
+/// <summary>Registers the engine's own component kinds.</summary>
+public static class EngineKinds
+{
+    /// <summary>Adds every engine component kind to <paramref name="registry"/>.</summary>
+    public static ComponentRegistry RegisterEngineKinds(this ComponentRegistry registry) =>
+        registry
+            .Register<MeshRenderer>()
+            .Register<Camera>()
+            .Register<Light>();
+}

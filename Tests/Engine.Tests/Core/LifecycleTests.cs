@@ -1,0 +1,201 @@
+using Tessom.Engine.Core;
+using Tessom.Engine.Hosting;
+
+namespace Tessom.Engine.Tests.Core;
+
+public sealed class LifecycleTests : IDisposable
+{
+    readonly HeadlessBackend backend = new(frameTime: 0.02f);
+    readonly Host host;
+    readonly List<string> journal = new();
+
+    public LifecycleTests() => host = new Host(backend);
+
+    public void Dispose() => host.Dispose();
+
+    Recorder Add(SceneObject o, string tag)
+    {
+        var r = new Recorder { Journal = journal, Tag = tag };
+        o.AddComponent(r);
+        return r;
+    }
+
+    [Fact]
+    public void FirstFrameRunsHooksInFrameOrder()
+    {
+        Add(new SceneObject("a"), "a");
+        host.RunFrame();
+        Assert.Equal(["a.create", "a.enable", "a.start", "a.physics", "a.update", "a.late"], journal);
+    }
+
+    [Fact]
+    public void PhysicsStepsFollowAccumulatedScaledTime()
+    {
+        Add(new SceneObject("a"), "a");
+        backend.FrameTime = 0.05f; // 2.5 steps per frame: 2, then 3
+        host.RunFrame();
+        int first = journal.Count(e => e == "a.physics");
+        host.RunFrame();
+        int second = journal.Count(e => e == "a.physics") - first;
+        Assert.Equal((2, 3), (first, second));
+
+        Time.TimeScale = 0f;
+        journal.Clear();
+        host.RunFrame();
+        Assert.DoesNotContain("a.physics", journal);
+        Assert.Contains("a.update", journal);
+    }
+
+    [Fact]
+    public void SlowFrameCatchesUpAtMostAThirdOfASecond()
+    {
+        Add(new SceneObject("a"), "a");
+        backend.FrameTime = 5f;
+        host.RunFrame();
+        Assert.Equal(16, host.PhysicsStepsLastFrame); // floor(0.333 / 0.02)
+    }
+
+    [Fact]
+    public void ObjectCreatedDuringUpdateStartsNextFrameAndDestroyedObjectRunsUntilFrameEnd()
+    {
+        var spawner = Add(new SceneObject("spawner"), "s");
+        SceneObject? spawned = null;
+        spawner.OnUpdateAction = _ =>
+        {
+            if (spawned != null) return;
+            spawned = new SceneObject("child");
+            Add(spawned, "c");
+        };
+        host.RunFrame();
+        Assert.Equal(["s.create", "s.enable", "s.start", "s.physics", "s.update", "c.create", "c.enable", "s.late"], journal);
+
+        journal.Clear();
+        spawner.OnUpdateAction = _ => SceneObject.Destroy(spawned);
+        host.RunFrame();
+        // The destroyed object still runs this frame; its hooks end at the frame's end.
+        Assert.Equal(["c.start", "s.physics", "c.physics", "s.update", "c.update", "s.late", "c.late", "c.disable", "c.destroy"], journal);
+        Assert.False(spawned.Exists());
+    }
+
+    [Fact]
+    public void ActivationRunsCreationForTheWholeSubtreeBeforeAnyEnable()
+    {
+        var parent = new SceneObject("p");
+        parent.SetActive(false);
+        var child = new SceneObject("c", parent.Transform);
+        Add(parent, "p");
+        Add(child, "c");
+        Assert.Empty(journal); // nothing runs on an inactive object
+
+        parent.SetActive(true);
+        Assert.Equal(["p.create", "c.create", "p.enable", "c.enable"], journal);
+
+        journal.Clear();
+        parent.SetActive(false);
+        Assert.Equal(["c.disable", "p.disable"], journal);
+    }
+
+    [Fact]
+    public void ChildSwitchedOffByItsOwnFlagStaysOffWhenParentToggles()
+    {
+        var parent = new SceneObject("p");
+        var child = new SceneObject("c", parent.Transform);
+        Add(child, "c");
+        child.SetActive(false);
+        journal.Clear();
+        parent.SetActive(false);
+        parent.SetActive(true);
+        Assert.Empty(journal);
+        Assert.False(child.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void DisabledComponentSkipsPerStepHooksButStillWasCreated()
+    {
+        var o = new SceneObject("a");
+        var r = Add(o, "a");
+        host.RunFrame();
+        r.Enabled = false;
+        journal.Clear();
+        host.RunFrame();
+        Assert.Empty(journal);
+        r.Enabled = true;
+        Assert.Equal(["a.enable"], journal);
+    }
+
+    [Fact]
+    public void StartWaitsUntilAComponentIsFirstEnabled()
+    {
+        var o = new SceneObject("a");
+        o.SetActive(false);
+        Add(o, "a");
+        host.RunFrame();
+        Assert.Empty(journal);
+        o.SetActive(true);
+        host.RunFrame();
+        Assert.Equal(["a.create", "a.enable", "a.start", "a.physics", "a.update", "a.late"], journal);
+    }
+
+    [Fact]
+    public void DestroyRunsDisableThenDestroyChildrenFirstAndRemovesFromHierarchy()
+    {
+        var parent = new SceneObject("p");
+        var child = new SceneObject("c", parent.Transform);
+        Add(parent, "p");
+        Add(child, "c");
+        journal.Clear();
+        SceneObject.DestroyImmediate(parent);
+        Assert.Equal(["c.disable", "p.disable", "c.destroy", "p.destroy"], journal);
+        Assert.False(child.Exists());
+        Assert.DoesNotContain(parent, host.Scene.Roots);
+    }
+
+    [Fact]
+    public void DelayedDestroyWaitsInScaledTime()
+    {
+        var o = new SceneObject("a");
+        SceneObject.Destroy(o, 0.09f);
+        host.RunFrames(4); // 0.08 s
+        Assert.True(o.Exists());
+        host.RunFrame();
+        Assert.False(o.Exists());
+    }
+
+    [Fact]
+    public void DestroyingInsideOnDestroyIsFlushedTheSameFrame()
+    {
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        var r = Add(a, "a");
+        r.OnUpdateAction = _ => SceneObject.Destroy(a);
+        a.AddComponent(new DestroyOther { Other = b });
+        host.RunFrame();
+        Assert.False(a.Exists());
+        Assert.False(b.Exists());
+    }
+
+    [Fact]
+    public void FailingHookIsLoggedAndTheFrameGoesOn()
+    {
+        Log.Clear();
+        var o = new SceneObject("a");
+        o.AddComponent<Throws>();
+        Add(new SceneObject("b"), "b");
+        host.RunFrame();
+        Assert.Contains("b.update", journal);
+        Assert.Equal(1, Log.Count(LogLevel.Error));
+        Log.Clear();
+    }
+
+    sealed class DestroyOther : Component
+    {
+        public SceneObject? Other;
+        protected internal override void OnDestroy() => SceneObject.Destroy(Other);
+    }
+
+    sealed class Throws : Component
+    {
+        protected internal override void OnUpdate() => throw new InvalidOperationException("boom");
+        protected internal override void OnStart() { }
+    }
+}
