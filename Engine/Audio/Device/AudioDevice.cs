@@ -19,9 +19,13 @@ public abstract class AudioDevice : IDisposable
     public abstract void Dispose();
 
     /// <summary>Opens the sound card for <paramref name="mixer"/>; when that fails, logs one warning and returns a headless device.</summary>
-    public static AudioDevice OpenHardwareOrHeadless(AudioMixer mixer)
+    public static AudioDevice OpenHardwareOrHeadless(AudioMixer mixer) => OpenOrHeadless(mixer, RaylibAudioDevice.TryOpen);
+
+    internal delegate AudioDevice? Opener(AudioMixer mixer, out string failure);
+
+    internal static AudioDevice OpenOrHeadless(AudioMixer mixer, Opener open)
     {
-        var device = RaylibAudioDevice.TryOpen(mixer, out string failure);
+        var device = open(mixer, out string failure);
         if (device != null) return device;
         Log.Warning($"Audio device unavailable ({failure}); the game runs without sound.");
         return new HeadlessAudioDevice(mixer);
