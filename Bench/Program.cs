@@ -1,58 +1,35 @@
-// Bench: timing harness. "mixer" measures the software mixer with every voice busy (3D, pitch,
-// moving listener) in device-sized blocks; "sounds" times the synthesis of the sound library.
+// Benchmarks of the headless game: frame cost, level load time and steady-state allocation.
+// Run with: dotnet run -c Release --project Bench  (add "mixer" or "sounds" for the audio benchmarks)
 using System.Diagnostics;
-using System.Numerics;
-using Tessom.Engine.Audio;
-using Tessom.Engine.Audio.Mixing;
-using Tessom.Game.Scripts.Audio.Sounds;
+using Tessom.Engine.Core;
+using Tessom.Engine.Hosting;
+using Tessom.Game;
+using Tessom.Game.Core;
 
-string mode = args.Length > 0 ? args[0] : "mixer";
-if (mode == "sounds") TimeSounds();
-else if (mode == "mixer") TimeMixer();
-else
+if (args is ["mixer"]) { AudioBench.TimeMixer(); return; }
+if (args is ["sounds"]) { AudioBench.TimeSounds(); return; }
+
+Log.Echo = false;
+var backend = new HeadlessBackend(frameTime: 1f / 60f);
+var host = GameBoot.Start(backend);
+host.RunFrames(120); // warm up: JIT, first loads
+
+var controller = GameController.Instance!;
+int levels = controller.levelPrefabs!.Length;
+Console.WriteLine($"{"level",-10} {"load ms",10} {"frame µs",10} {"bytes/frame",12}");
+for (int i = 0; i < levels; i++)
 {
-    Console.Error.WriteLine("usage: Tessom.Bench [mixer|sounds]");
-    return 1;
-}
-return 0;
+    var load = Stopwatch.StartNew();
+    controller.LoadLevel(i);
+    load.Stop();
+    host.RunFrames(60); // let the old level's destruction and first frames pass
 
-static void TimeMixer()
-{
-    var tone = new float[AudioClip.SampleRate];
-    for (int i = 0; i < tone.Length; i++) tone[i] = MathF.Sin(2f * MathF.PI * 440f * i / AudioClip.SampleRate);
-    var clip = new AudioClip("Tone", tone);
-    var mixer = new AudioMixer();
-    var block = new float[2 * 480];
-    for (int v = 0; v < AudioMixer.VoiceCount; v++)
-    {
-        var settings = VoiceSettings.At(new Vector3(v - 16, 0, 5), 0.05f);
-        settings.Loop = true;
-        settings.Pitch = 0.8f + v * 0.02f;
-        mixer.Play(clip, settings);
-    }
-
-    const int seconds = 20, blocksPerSecond = AudioClip.SampleRate / 480;
-    long allocated = GC.GetAllocatedBytesForCurrentThread();
-    var watch = Stopwatch.StartNew();
-    double worstBlock = 0;
-    for (int b = 0; b < seconds * blocksPerSecond; b++)
-    {
-        mixer.SetListener(new Vector3(MathF.Sin(b * 0.01f), 0, 0), Vector3.UnitX);
-        long start = watch.ElapsedTicks;
-        mixer.Render(block);
-        worstBlock = Math.Max(worstBlock, (watch.ElapsedTicks - start) * 1e6 / Stopwatch.Frequency);
-    }
-    watch.Stop();
-    Console.WriteLine($"mixer: {watch.Elapsed.TotalMilliseconds / seconds:0.00} ms per mixed second, worst 480-frame block {worstBlock:0} µs, " +
-                      $"{GC.GetAllocatedBytesForCurrentThread() - allocated} bytes allocated");
+    const int frames = 600;
+    long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+    var run = Stopwatch.StartNew();
+    host.RunFrames(frames);
+    run.Stop();
+    long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+    Console.WriteLine($"{controller.Level!.Name,-10} {load.Elapsed.TotalMilliseconds,10:F2} {run.Elapsed.TotalMicroseconds / frames,10:F1} {(double)bytes / frames,12:F1}");
 }
-
-static void TimeSounds()
-{
-    foreach (string name in SoundLibrary.Names)
-    {
-        var watch = Stopwatch.StartNew();
-        var clip = SoundLibrary.Create(name)!;
-        Console.WriteLine($"{name,-12} {clip.Length,6:0.000} s  synthesised in {watch.Elapsed.TotalMilliseconds,7:0.0} ms");
-    }
-}
+host.Dispose();

@@ -1,11 +1,17 @@
-// Entry point. The game's window host is wired in here by the hosting work; until then the executable
-// offers the sound export, which the audio recipes need for auditioning.
+// Tessom: entry point. Runs the game in a window; the optional arguments exist for tooling
+// (screenshots for the README and the window smoke test), not for configuring the game.
+using Tessom.Engine.Core;
+using Tessom.Engine.Hosting;
+using Tessom.Game;
 using Tessom.Game.Scripts.Audio;
 
-if (args is ["--export-sounds", var folder])
+if (args is ["--export-sounds", var soundFolder])
 {
-    SoundExport.WriteAll(folder);
-    return 0;
+    SoundExport.WriteAll(soundFolder);
+    return;
 }
-Console.Error.WriteLine("usage: Tessom --export-sounds <folder>");
-return 1;
+
+var host = GameBoot.Start(new HeadlessBackend());
+host.RunFrames(2);
+Log.Info($"Booted headless: {host.Scene.Roots.Count} top-level objects.");
+host.Dispose();

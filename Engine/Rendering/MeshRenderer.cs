@@ -4,22 +4,13 @@ using Tessom.Engine.Core;
 namespace Tessom.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at the object's world pose.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Renderer
 {
     /// <summary>The mesh to draw.</summary>
     public Mesh? Mesh { get; set; }
 
-    /// <summary>The shared material it is drawn with.</summary>
-    public Material? Material { get; set; }
-
-    /// <summary>Whether it casts shadows from the sun.</summary>
-    public bool CastShadows { get; set; } = true;
-
-    /// <summary>Whether shadows fall on it.</summary>
-    public bool ReceiveShadows { get; set; } = true;
-
     /// <summary>World-space bounds of the drawn mesh (zero size at the object's position without a mesh).</summary>
-    public Bounds Bounds
+    public override Bounds Bounds
     {
         get
         {

@@ -1,0 +1,104 @@
+// Level loading and the target count.
+using System.Numerics;
+using Tessom.Engine.Core;
+using Tessom.Engine.Rendering;
+using Tessom.Game.Environment;
+using Tessom.Game.Gameplay;
+
+namespace Tessom.Game.Core;
+
+public sealed partial class GameController
+{
+    readonly List<LevelStage> stageBuffer = new();
+    readonly List<DamageableTarget> targetBuffer = new();
+
+    /// <summary>Loads the level at <paramref name="index"/> after wrapping it into the template list.</summary>
+    public void LoadLevel(int index)
+    {
+        if (levelPrefabs == null || levelPrefabs.Length == 0)
+        {
+            Log.Error("No level prefabs assigned.");
+            return;
+        }
+        celebrated = false;
+
+        bool reuse = !levelInitialized && level.Exists() && index == startLevel;
+        levelInitialized = true;
+        if (level.Exists() && !reuse)
+        {
+            level.SetActive(false);
+            SceneObject.Destroy(level);
+        }
+        targets.Clear();
+
+        int n = levelPrefabs.Length;
+        LevelIndex = ((index % n) + n) % n;
+        Shots = 0;
+
+        var template = levelPrefabs[LevelIndex];
+        if (!reuse) level = SceneObject.Scene!.Instantiate(template, levelRoot.Exists() ? levelRoot : null);
+        level!.Name = template.Name;
+        level.SetActive(true);
+
+        ApplyEnvironment(level);
+        CurrentEnvironment = RenderSettings.Skybox?.Name ?? "No skybox";
+        if (gameCamera.Exists()) gameCamera.Clear = CameraClear.Skybox;
+
+        PlaceCannon(level);
+        ArmTargets(level);
+        RecountTargets();
+        AimCameraAtTargets();
+    }
+
+    void ApplyEnvironment(SceneObject levelObject)
+    {
+        var environment = levelObject.GetComponentInChildren<LevelEnvironment>(includeInactive: true);
+        if (environment != null)
+            environment._settings?.Apply(updateLighting: true); // without settings the previous environment stays
+        else
+            defaultEnvironment.Apply(updateLighting: true);
+    }
+
+    void PlaceCannon(SceneObject levelObject)
+    {
+        stageBuffer.Clear();
+        levelObject.GetComponentsInChildren(stageBuffer, includeInactive: true);
+        if (cannon.Exists() && stageBuffer.Count > 0 && stageBuffer[0].cannonAnchor.Exists())
+        {
+            var anchor = stageBuffer[0].cannonAnchor!;
+            cannon.Transform.SetPositionAndRotation(anchor.Position, anchor.Rotation);
+        }
+        stageBuffer.Clear();
+    }
+
+    void ArmTargets(SceneObject levelObject)
+    {
+        targetBuffer.Clear();
+        levelObject.GetComponentsInChildren(targetBuffer, includeInactive: true);
+        foreach (var target in targetBuffer)
+        {
+            target.Arm();
+            if (target.isTarget && !target.indestructible) targets.Add(target);
+        }
+        targetBuffer.Clear();
+    }
+
+    void AimCameraAtTargets()
+    {
+        if (targets.Count == 0 || !gameCamera.Exists()) return;
+        var sum = Vector3.Zero;
+        foreach (var t in targets) sum += t.AimPoint;
+        var mean = sum / targets.Count;
+        gameCamera.Transform.LookAt(mean);
+        aimPoint = mean;
+    }
+
+    /// <summary>Recomputes how many counted targets still stand.</summary>
+    void RecountTargets()
+    {
+        int remaining = 0;
+        foreach (var t in targets)
+            if (t.Exists() && t.SceneObject.ActiveInHierarchy && !t.Defeated) remaining++;
+        RemainingTargets = remaining;
+    }
+}

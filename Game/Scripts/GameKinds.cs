@@ -1,0 +1,21 @@
+// GameKinds: the game's component kinds that content may name.
+using Tessom.Engine.Content;
+using Tessom.Game.Core;
+using Tessom.Game.Environment;
+using Tessom.Game.Gameplay;
+
+namespace Tessom.Game;
+
+/// <summary>Registers every game component kind.</summary>
+public static class GameKinds
+{
+    /// <summary>A registry with the engine's and the game's kinds.</summary>
+    public static ComponentRegistry CreateRegistry() =>
+        new ComponentRegistry()
+            .RegisterEngineKinds()
+            .Register<GameController>()
+            .Register<CannonController>()
+            .Register<LevelStage>()
+            .Register<DamageableTarget>()
+            .Register<LevelEnvironment>();
+}

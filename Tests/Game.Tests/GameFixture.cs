@@ -1,0 +1,49 @@
+using Tessom.Engine.Content;
+using Tessom.Engine.Core;
+using Tessom.Engine.Hosting;
+using Tessom.Game.Core;
+
+namespace Tessom.Game.Tests;
+
+/// <summary>Boots the real game headless on the shipped content, or an empty host sharing its asset store.</summary>
+public sealed class GameFixture : IDisposable
+{
+    public HeadlessBackend Backend { get; } = new(frameTime: 1f / 60f);
+
+    public Host Host { get; }
+
+    public AssetStore Store => Assets.Store!;
+
+    GameFixture(bool withMainScene)
+    {
+        Log.Clear();
+        if (withMainScene)
+        {
+            Host = GameBoot.Start(Backend);
+        }
+        else
+        {
+            Host = new Host(Backend);
+            Assets.Store = new AssetStore(GameBoot.DefaultContentRoot, GameKinds.CreateRegistry());
+        }
+    }
+
+    /// <summary>The real main scene, with its first frame run.</summary>
+    public static GameFixture MainScene()
+    {
+        var f = new GameFixture(withMainScene: true);
+        f.Host.RunFrame();
+        return f;
+    }
+
+    /// <summary>An empty scene; the test builds what it needs from the shipped templates.</summary>
+    public static GameFixture Empty() => new(withMainScene: false);
+
+    public GameController Controller => GameController.Instance!;
+
+    public Template Template(string name) => Store.TryLoad<Template>(name) ?? throw new InvalidOperationException($"No template {name}.");
+
+    public void Frames(int count) => Host.RunFrames(count);
+
+    public void Dispose() => Host.Dispose();
+}

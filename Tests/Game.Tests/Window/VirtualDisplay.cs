@@ -1,0 +1,84 @@
+using System.Diagnostics;
+
+namespace Tessom.Game.Tests.Window;
+
+/// <summary>The display to open windows on: the session's own, or an Xvfb server started for the test.</summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    readonly Process? server;
+
+    VirtualDisplay(string name, Process? server)
+    {
+        Name = name;
+        this.server = server;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Uses DISPLAY when set; otherwise starts Xvfb, and fails (never skips) when it cannot.</summary>
+    public static VirtualDisplay EnsureDisplay()
+    {
+        var existing = System.Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing)) return new VirtualDisplay(existing, null);
+
+        var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
+            "No display and no Xvfb: install the Debian package xvfb (.ci/run does) to run the window test.");
+        for (int number = 90 + System.Environment.ProcessId % 50; ; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock")) continue;
+            var start = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+            var process = Process.Start(start)!;
+            var socket = $"/tmp/.X11-unix/X{number}";
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (!File.Exists(socket) && !process.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
+            if (File.Exists(socket)) return new VirtualDisplay($":{number}", process);
+            if (!process.HasExited) process.Kill();
+            throw new InvalidOperationException($"Xvfb did not start on :{number}: {process.StandardError.ReadToEnd()}");
+        }
+    }
+
+    static string? FindOnPath(string program)
+    {
+        foreach (var dir in (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            var candidate = Path.Combine(dir, program);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (server is { HasExited: false })
+        {
+            server.Kill();
+            server.WaitForExit(5000);
+        }
+        server?.Dispose();
+    }
+}
+
+/// <summary>Runs the built game executable as a child process.</summary>
+static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Errors);
+
+    public static Result Run(string display, params string[] arguments)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Tessom.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = AppContext.BaseDirectory };
+        start.ArgumentList.Add(game);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill(entireProcessTree: true);
+            return new Result(-1, "timed out after 60 s\n" + errors.Result);
+        }
+        return new Result(process.ExitCode, errors.Result + output.Result);
+    }
+}
