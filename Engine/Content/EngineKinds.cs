@@ -1,4 +1,5 @@
 // EngineKinds: the component kinds the engine itself offers to content.
+using Tessom.Engine.Audio;
 using Tessom.Engine.Rendering;
 
 namespace Tessom.Engine.Content;
@@ -11,5 +12,7 @@ public static class EngineKinds
         registry
             .Register<MeshRenderer>()
             .Register<Camera>()
-            .Register<Light>();
+            .Register<Light>()
+            .Register<AudioSource>()
+            .Register<AudioListener>();
 }
