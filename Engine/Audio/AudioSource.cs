@@ -163,6 +163,7 @@ public sealed class AudioSource : Component
         Bus = Bus,
         Priority = Priority,
         SpatialBlend = spatialBlend,
-        Position = sentPosition = Transform.Position,
+        // New voices start where the object is now; sentPosition tracks what the older voices last heard.
+        Position = Transform.Position,
     };
 }

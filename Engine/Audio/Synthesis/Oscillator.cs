@@ -11,9 +11,6 @@ public struct Oscillator
     /// <summary>Creates an oscillator starting at <paramref name="phase"/> cycles (0..1).</summary>
     public Oscillator(double phase) => this.phase = phase - Math.Floor(phase);
 
-    /// <summary>Current phase in cycles, 0..1.</summary>
-    public readonly double Phase => phase;
-
     /// <summary>Next sine sample at <paramref name="hertz"/>, with an optional phase offset in cycles (for FM).</summary>
     public float Sine(float hertz, float phaseOffset = 0f)
     {

@@ -90,6 +90,33 @@ public sealed class AudioComponentTests : IDisposable
     }
 
     [Fact]
+    public void OneShotsOverlapTheMainClipAndAllFollowTheSource()
+    {
+        new SceneObject("camera").AddComponent<AudioListener>();
+        var source = Source("cart", new Vector3(3, 0, 0), Constant(0.2f));
+        source.Play();
+        host.RunFrame();
+
+        source.Transform.Position = new Vector3(-3, 0, 0);
+        source.PlayOneShot(Constant(0.1f), volumeScale: 2f); // started after the move, before the late phase
+        host.RunFrames(2);
+
+        Assert.Equal(2, audio.Mixer.PlayingVoiceCount);
+        var levels = LastLevels();
+        Assert.Equal((0.2f + 0.2f) / 3f, levels.Left, 1e-4f);
+        Assert.Equal(0f, levels.Right, 1e-4f);
+    }
+
+    [Fact]
+    public void PlainClipPlaysCentredAtItsBusVolume()
+    {
+        Audio.SetBusVolume(Tessom.Engine.Audio.Mixing.AudioBus.UI, 0.5f);
+        Audio.PlayClip(Constant(0.4f));
+        host.RunFrame();
+        Assert.Equal((0.2f, 0.2f), LastLevels());
+    }
+
+    [Fact]
     public void ListenerTurningRoundSwapsTheSides()
     {
         var listener = new SceneObject("camera").AddComponent<AudioListener>();

@@ -40,7 +40,7 @@ internal static class YelpSound
             // Up to the peak in the first quarter, then the fall: multiplying ratios keeps it musical.
             float contour = progress < 0.25f ? Envelope.Line(progress, 0f, 0.25f, 1f, rise) : Envelope.Line(progress, 0.25f, 1f, rise, rise * fall);
             float wobble = 1f + 0.025f * vibrato.Sine(6.5f) + 0.6f * jitter.LowPass(noise.White(), 30f);
-            float voiced = source.Saw(basePitch * contour * wobble) + 0.08f * noise.White();
+            float voiced = source.Saw(basePitch * contour * wobble) + 0.12f * noise.Pink();
             float amplitude = Envelope.Line(t, 0f, 0.03f, 0f, 1f) * Envelope.Line(t, voicedEnd * 0.6f, voicedEnd, 1f, 0f);
 
             float morph = MathF.Min(1f, progress * 1.3f);
