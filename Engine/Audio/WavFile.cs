@@ -21,17 +21,22 @@ public static class WavFile
         const int channels = 1, bytesPerSample = 4, floatFormat = 3;
         int dataBytes = samples.Length * bytesPerSample;
         using var writer = new BinaryWriter(stream, Encoding.ASCII, leaveOpen: true);
+        // Non-PCM formats carry the extended fmt chunk and a fact chunk; strict readers insist on both.
         writer.Write("RIFF"u8);
-        writer.Write(36 + dataBytes);
+        writer.Write(50 + dataBytes);
         writer.Write("WAVE"u8);
         writer.Write("fmt "u8);
-        writer.Write(16);
+        writer.Write(18);
         writer.Write((short)floatFormat);
         writer.Write((short)channels);
         writer.Write(AudioClip.SampleRate);
         writer.Write(AudioClip.SampleRate * channels * bytesPerSample);
         writer.Write((short)(channels * bytesPerSample));
         writer.Write((short)(8 * bytesPerSample));
+        writer.Write((short)0);
+        writer.Write("fact"u8);
+        writer.Write(4);
+        writer.Write(samples.Length);
         writer.Write("data"u8);
         writer.Write(dataBytes);
         foreach (float sample in samples) writer.Write(sample);

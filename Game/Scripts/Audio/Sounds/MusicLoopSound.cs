@@ -62,9 +62,9 @@ internal static class MusicLoopSound
         MusicInstruments.Bass(rhythm, root, start + 2f * Beat, 1.5f * Beat, 0.42f);
         MusicInstruments.Kick(rhythm, start, 0.55f);
         MusicInstruments.Kick(rhythm, start + 2f * Beat, 0.45f);
-        MusicInstruments.Rim(rhythm, start + Beat, 0.18f, ref noise);
-        MusicInstruments.Rim(rhythm, start + 3f * Beat, 0.18f, ref noise);
+        MusicInstruments.Rim(rhythm, start + Beat, 0.3f, ref noise);
+        MusicInstruments.Rim(rhythm, start + 3f * Beat, 0.3f, ref noise);
         for (int sixteenth = 0; sixteenth < 16; sixteenth++)
-            MusicInstruments.Shaker(rhythm, start + sixteenth * Beat / 4f, sixteenth % 2 == 1 ? 0.07f : 0.035f, ref noise);
+            MusicInstruments.Shaker(rhythm, start + sixteenth * Beat / 4f, sixteenth % 2 == 1 ? 0.22f : 0.11f, ref noise);
     }
 }
