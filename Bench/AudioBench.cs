@@ -4,7 +4,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Tessom.Engine.Audio;
 using Tessom.Engine.Audio.Mixing;
-using Tessom.Game.Scripts.Audio.Sounds;
+using Tessom.Game.Sounds;
 
 static class AudioBench
 {

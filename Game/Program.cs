@@ -3,7 +3,7 @@
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
 using Tessom.Game;
-using Tessom.Game.Scripts.Audio;
+using Tessom.Game.Sounds;
 
 if (args is ["--export-sounds", var soundFolder])
 {

@@ -1,9 +1,8 @@
 // SoundExport: renders every synthesised sound to a WAV file so the recipes can be auditioned and
 // measured (sox, an editor) without running the game.
 using Tessom.Engine.Audio;
-using Tessom.Game.Scripts.Audio.Sounds;
 
-namespace Tessom.Game.Scripts.Audio;
+namespace Tessom.Game.Sounds;
 
 /// <summary>Writes the sound library to a folder of WAV files.</summary>
 public static class SoundExport

@@ -1,10 +1,11 @@
 using Tessom.Engine.Audio;
 using Tessom.Engine.Audio.Synthesis;
-using Tessom.Game.Scripts.Audio.Sounds;
+using Tessom.Game.Sounds;
 
-namespace Tessom.Game.Tests.Audio;
+namespace Tessom.Game.Tests.Sounds;
 
-public sealed class SoundLibraryTests(SynthesisedSounds sounds) : IClassFixture<SynthesisedSounds>
+[Collection("Sounds")]
+public sealed class SoundLibraryTests(SynthesisedSounds sounds)
 {
     public static TheoryData<string, float, float> Specifications => new()
     {

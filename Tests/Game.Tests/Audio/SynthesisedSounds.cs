@@ -1,8 +1,9 @@
-// Synthesising the whole library takes about a second (mostly the music), so the tests share one copy.
+// Synthesising the whole library takes about a second (mostly the music), so every test class that
+// needs the sounds shares one copy through the "Sounds" collection.
 using Tessom.Engine.Audio;
-using Tessom.Game.Scripts.Audio.Sounds;
+using Tessom.Game.Sounds;
 
-namespace Tessom.Game.Tests.Audio;
+namespace Tessom.Game.Tests.Sounds;
 
 public sealed class SynthesisedSounds
 {
@@ -15,3 +16,6 @@ public sealed class SynthesisedSounds
 
     public AudioClip this[string name] => clips[name];
 }
+
+[CollectionDefinition("Sounds")]
+public sealed class SoundsCollection : ICollectionFixture<SynthesisedSounds>;

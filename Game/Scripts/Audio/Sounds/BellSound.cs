@@ -4,7 +4,7 @@
 using Tessom.Engine.Audio;
 using Tessom.Engine.Audio.Synthesis;
 
-namespace Tessom.Game.Scripts.Audio.Sounds;
+namespace Tessom.Game.Sounds;
 
 /// <summary>A hanging bell struck once.</summary>
 internal static class BellSound

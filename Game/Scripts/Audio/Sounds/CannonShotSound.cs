@@ -3,7 +3,7 @@
 using Tessom.Engine.Audio;
 using Tessom.Engine.Audio.Synthesis;
 
-namespace Tessom.Game.Scripts.Audio.Sounds;
+namespace Tessom.Game.Sounds;
 
 /// <summary>The cannon firing.</summary>
 internal static class CannonShotSound

@@ -2,7 +2,7 @@
 // landing after an impact. Grain times come from the seeded noise, so a recipe is still deterministic.
 using Tessom.Engine.Audio.Synthesis;
 
-namespace Tessom.Game.Scripts.Audio.Sounds;
+namespace Tessom.Game.Sounds;
 
 /// <summary>Renders randomly timed debris grains into a buffer.</summary>
 internal static class Debris

@@ -2,7 +2,7 @@
 // moments so each note starts bright and settles into a pure tone: the jingle's voice.
 using Tessom.Engine.Audio.Synthesis;
 
-namespace Tessom.Game.Scripts.Audio.Sounds;
+namespace Tessom.Game.Sounds;
 
 /// <summary>Renders FM bell notes into a buffer.</summary>
 internal static class FmBell

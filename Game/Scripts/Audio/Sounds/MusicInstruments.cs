@@ -3,7 +3,7 @@
 // depend on anything but the note times they are given.
 using Tessom.Engine.Audio.Synthesis;
 
-namespace Tessom.Game.Scripts.Audio.Sounds;
+namespace Tessom.Game.Sounds;
 
 /// <summary>Pad, electric piano, bass and drums for the music loop.</summary>
 internal static class MusicInstruments

@@ -4,7 +4,7 @@
 using Tessom.Engine.Audio;
 using Tessom.Engine.Audio.Synthesis;
 
-namespace Tessom.Game.Scripts.Audio.Sounds;
+namespace Tessom.Game.Sounds;
 
 /// <summary>The background music, a seamless 24-second loop.</summary>
 internal static class MusicLoopSound

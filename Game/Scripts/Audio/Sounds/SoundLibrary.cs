@@ -3,7 +3,7 @@
 // each clip once while loading and keep it.
 using Tessom.Engine.Audio;
 
-namespace Tessom.Game.Scripts.Audio.Sounds;
+namespace Tessom.Game.Sounds;
 
 /// <summary>Synthesises the game's sounds by name.</summary>
 public static class SoundLibrary

@@ -3,7 +3,7 @@
 using Tessom.Engine.Audio;
 using Tessom.Engine.Audio.Synthesis;
 
-namespace Tessom.Game.Scripts.Audio.Sounds;
+namespace Tessom.Game.Sounds;
 
 /// <summary>A button press.</summary>
 internal static class UiClickSound

@@ -1,6 +1,6 @@
 // Vowel: formant frequencies of the vowels the yelps glide between. The fifth resonator is a fixed
 // high formant that adds presence to every vowel alike.
-namespace Tessom.Game.Scripts.Audio.Sounds;
+namespace Tessom.Game.Sounds;
 
 /// <summary>Five formant centre frequencies in hertz.</summary>
 internal readonly record struct Vowel(float F1, float F2, float F3, float F4, float F5 = 4500f)

@@ -3,7 +3,7 @@
 // contact, and without it the knock rings like a marimba.
 using Tessom.Engine.Audio.Synthesis;
 
-namespace Tessom.Game.Scripts.Audio.Sounds;
+namespace Tessom.Game.Sounds;
 
 /// <summary>Renders wooden knocks into a buffer.</summary>
 internal static class WoodKnock

@@ -3,7 +3,7 @@
 using Tessom.Engine.Audio;
 using Tessom.Engine.Audio.Synthesis;
 
-namespace Tessom.Game.Scripts.Audio.Sounds;
+namespace Tessom.Game.Sounds;
 
 /// <summary>Short pained cries for characters that get hit.</summary>
 internal static class YelpSound
