@@ -83,6 +83,7 @@ public sealed partial class AudioMixer
     }
 
     /// <summary>Fades the voice out over 5 ms; its slot is free for reuse at once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Stop(VoiceHandle voice)
     {
         if (!IsPlaying(voice)) return;
