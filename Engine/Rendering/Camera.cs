@@ -47,8 +47,11 @@ public sealed class Camera : Component
             var scene = Scene.Active;
             if (scene == null) return null;
             Camera? first = null;
-            foreach (var root in scene.Roots)
+            // Indexed, not foreach: the roots are exposed as an interface, whose enumerator would allocate every frame.
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
+                var root = roots[i];
                 if (root.IsDestroyed) continue;
                 var found = FindIn(root, ref first);
                 if (found != null) return found;

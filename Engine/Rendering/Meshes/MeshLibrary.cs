@@ -1,4 +1,5 @@
 // MeshLibrary: the procedural meshes that content names (unit sized: scale them with the transform).
+// Every mesh is built on first use and then shared; callers must not edit library meshes in place.
 namespace Tessom.Engine.Rendering;
 
 /// <summary>Named procedural meshes, built once on first use.</summary>
@@ -7,7 +8,20 @@ public static class MeshLibrary
     static readonly Dictionary<string, Func<Mesh>> generators = new(StringComparer.Ordinal)
     {
         ["Box"] = () => PrimitiveMeshes.Box("Box"),
+        ["BevelledBox"] = () => BevelledBoxMesh.Build("BevelledBox"),
         ["Sphere"] = () => PrimitiveMeshes.Sphere("Sphere", 24, 16),
+        ["Capsule"] = () => RoundMeshes.Capsule("Capsule"),
+        ["Cylinder"] = () => RoundMeshes.Cylinder("Cylinder"),
+        ["Cone"] = () => RoundMeshes.Cone("Cone"),
+        ["Torus"] = () => RoundMeshes.Torus("Torus"),
+        ["Plane"] = () => PrimitiveMeshes.Plane("Plane"),
+        ["Quad"] = () => PrimitiveMeshes.Quad("Quad"),
+        ["Barrel"] = () => PropMeshes.Barrel("Barrel"),
+        ["Wheel"] = () => PropMeshes.Wheel("Wheel"),
+        ["CannonBarrel"] = () => PropMeshes.CannonBarrel("CannonBarrel"),
+        ["Island"] = () => NatureMeshes.Island("Island"),
+        ["Rock"] = () => NatureMeshes.Rock("Rock"),
+        ["TreeTop"] = () => NatureMeshes.TreeTop("TreeTop"),
     };
 
     static readonly Dictionary<string, Mesh> built = new(StringComparer.Ordinal);

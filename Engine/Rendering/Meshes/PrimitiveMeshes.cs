@@ -1,4 +1,4 @@
-// PrimitiveMeshes: unit box and sphere, centred on the origin.
+// PrimitiveMeshes: the basic unit shapes: box, sphere, ground plane and quad.
 using System.Numerics;
 
 namespace Tessom.Engine.Rendering;
@@ -24,27 +24,43 @@ public static class PrimitiveMeshes
     /// <summary>A sphere of diameter one with smooth normals.</summary>
     public static Mesh Sphere(string name, int segments, int rings)
     {
-        var b = new MeshBuilder();
+        // A half circle from the top pole to the bottom one, turned about y.
+        var profile = new Vector2[rings + 1];
         for (int r = 0; r <= rings; r++)
         {
-            float v = (float)r / rings;
-            float polar = v * MathF.PI;
-            for (int s = 0; s <= segments; s++)
-            {
-                float u = (float)s / segments;
-                float azimuth = u * MathF.Tau;
-                var n = new Vector3(MathF.Sin(polar) * MathF.Sin(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Cos(azimuth));
-                b.Vertex(n * 0.5f, n, new Vector2(u, v));
-            }
+            float polar = r * MathF.PI / rings;
+            profile[r] = new Vector2(0.5f * MathF.Sin(polar), 0.5f * MathF.Cos(polar));
         }
-        int stride = segments + 1;
-        for (int r = 0; r < rings; r++)
-            for (int s = 0; s < segments; s++)
+        profile[0].X = profile[^1].X = 0f;
+        var b = new MeshBuilder();
+        Lathe.Revolve(b, profile, segments, smoothAngle: 60f);
+        return b.Build(name);
+    }
+
+    /// <summary>A ground plane ten units square in x and z, facing +y, split into a grid for even fog and shadows.</summary>
+    public static Mesh Plane(string name)
+    {
+        var b = new MeshBuilder();
+        const int cells = 10;
+        for (int z = 0; z <= cells; z++)
+            for (int x = 0; x <= cells; x++)
+                b.Vertex(new Vector3(x - cells * 0.5f, 0f, z - cells * 0.5f), Vector3.UnitY, new Vector2((float)x / cells, (float)z / cells));
+        for (int z = 0; z < cells; z++)
+            for (int x = 0; x < cells; x++)
             {
-                int a = r * stride + s, c = a + stride;
-                b.Triangle(a, c + 1, a + 1);
-                b.Triangle(a, c, c + 1);
+                int i = z * (cells + 1) + x, up = i + cells + 1;
+                // Seen from above (+y, with +z up the view), (x, z) → (x, z + 1) → (x + 1, z + 1) runs clockwise.
+                b.Triangle(i, up, up + 1);
+                b.Triangle(i, up + 1, i + 1);
             }
+        return b.Build(name);
+    }
+
+    /// <summary>A one-unit square in x and y facing -z, towards a camera that looks along +z.</summary>
+    public static Mesh Quad(string name)
+    {
+        var b = new MeshBuilder();
+        b.Quad(new(-0.5f, -0.5f, 0f), new(-0.5f, 0.5f, 0f), new(0.5f, 0.5f, 0f), new(0.5f, -0.5f, 0f));
         return b.Build(name);
     }
 }

@@ -1,0 +1,126 @@
+// WindowBackend: the desktop platform over Raylib-cs: one native window, its devices and its frames.
+// Every call must come from the thread that created it (raylib ignores calls from any other). A frame
+// is BeginDrawing → scene (shadow pass, sky, 3D) → overlays → optional screenshot → EndDrawing, where
+// raylib presents and samples the next input.
+using Raylib_cs;
+using Tessom.Engine.Core;
+using Tessom.Engine.Input;
+using Tessom.Engine.Rendering.Raylib;
+using static Raylib_cs.Raylib;
+
+namespace Tessom.Engine.Hosting.Window;
+
+/// <summary>A backend with a native window, drawing through Raylib-cs.</summary>
+public sealed class WindowBackend : IHostBackend
+{
+    const float MaxFrameDelta = 0.25f;
+
+    readonly WindowInput input = new();
+    readonly SceneRenderer renderer;
+    string? screenshotPath;
+    bool disposed;
+
+    /// <summary>Opens the window; throws when there is no display to open it on.</summary>
+    public WindowBackend(WindowOptions? options = null)
+    {
+        Options = options ?? new WindowOptions();
+        RequireDisplay();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (Options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (Options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        SetConfigFlags(flags);
+        // The monitor is only known once a window exists: open small, then fit and centre.
+        InitWindow(Math.Max(Options.Width, 360), Math.Max(Options.Height, 640), Options.Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be created; raylib's log above says why.");
+        SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to raylib
+        FitToMonitor();
+        SetWindowMinSize(240, 240);
+        if (Options.TargetFrameRate > 0) SetTargetFPS(Options.TargetFrameRate);
+        renderer = new SceneRenderer(Options.ShadowMapSize);
+    }
+
+    /// <summary>The options the window was opened with.</summary>
+    public WindowOptions Options { get; }
+
+    /// <summary>Screen-space drawers run after the 3D pass, in list order (the UI adds itself here).</summary>
+    public List<IOverlayDrawer> Overlays { get; } = new();
+
+    /// <summary>Renderers drawn in the last frame.</summary>
+    public int LastRendererCount => renderer.LastRendererCount;
+
+    /// <summary>Mesh draw calls issued in the last frame, shadow pass included.</summary>
+    public int LastDrawCalls => renderer.LastDrawCalls;
+
+    /// <inheritdoc />
+    public bool ShouldClose => WindowShouldClose();
+
+    /// <summary>Writes the next rendered frame, overlays included, to a PNG file at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        screenshotPath = Path.GetFullPath(path);
+    }
+
+    /// <summary>Resizes the window's drawable area to <paramref name="width"/>×<paramref name="height"/>.</summary>
+    public void SetSize(int width, int height) => SetWindowSize(width, height);
+
+    /// <inheritdoc />
+    public float NextFrameDelta() => Math.Clamp(GetFrameTime(), 0f, MaxFrameDelta);
+
+    /// <inheritdoc />
+    public void PollInput(InputState state) => input.Poll(state);
+
+    /// <inheritdoc />
+    public void Render(Scene scene, float physicsBlend)
+    {
+        int width = GetRenderWidth(), height = GetRenderHeight();
+        BeginDrawing();
+        renderer.Render(scene, width, height);
+        foreach (var overlay in Overlays) overlay.DrawOverlay(width, height);
+        if (screenshotPath != null) WriteScreenshot();
+        EndDrawing();
+    }
+
+    void WriteScreenshot()
+    {
+        var path = screenshotPath!;
+        screenshotPath = null;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        Rlgl.DrawRenderBatchActive(); // flush pending 2D drawing so the image holds the whole frame
+        var image = LoadImageFromScreen();
+        bool written = ExportImage(image, path);
+        UnloadImage(image);
+        if (!written) Log.Warning($"Could not write the screenshot '{path}'.");
+    }
+
+    void FitToMonitor()
+    {
+        int monitor = GetCurrentMonitor();
+        var (width, height) = Options.SizeFor(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        SetWindowSize(width, height);
+        var origin = GetMonitorPosition(monitor);
+        SetWindowPosition((int)origin.X + (GetMonitorWidth(monitor) - width) / 2, (int)origin.Y + (GetMonitorHeight(monitor) - height) / 2);
+    }
+
+    // raylib segfaults in InitWindow without a display; fail with a message that names the fix instead.
+    static void RequireDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return;
+        throw new InvalidOperationException(
+            "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run the game from a desktop session, " +
+            "under a virtual display (xvfb-run -a -s \"-screen 0 1280x720x24\" ...), or use the headless backend.");
+    }
+
+    /// <summary>Frees GPU resources and closes the window.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        renderer.Dispose();
+        CloseWindow();
+    }
+}

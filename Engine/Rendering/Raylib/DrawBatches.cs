@@ -1,0 +1,112 @@
+// DrawBatches: this frame's mesh renderers grouped by what they can share one draw call for (mesh,
+// material and shadow flags). Batches and their matrix arrays are reused from frame to frame, so
+// collecting allocates nothing once the scene has settled; a batch left empty for a frame is dropped.
+using System.Numerics;
+using Tessom.Engine.Core;
+
+namespace Tessom.Engine.Rendering.Raylib;
+
+/// <summary>One group of renderers drawn with the same mesh and material.</summary>
+internal sealed class DrawBatch
+{
+    /// <summary>Creates an empty batch for a key.</summary>
+    public DrawBatch(Mesh mesh, Material material, bool castShadows, bool receiveShadows)
+    {
+        Mesh = mesh;
+        Material = material;
+        CastShadows = castShadows;
+        ReceiveShadows = receiveShadows;
+    }
+
+    /// <summary>The shared mesh.</summary>
+    public Mesh Mesh { get; }
+
+    /// <summary>The shared material.</summary>
+    public Material Material { get; }
+
+    /// <summary>Whether the batch draws into the shadow map.</summary>
+    public bool CastShadows { get; }
+
+    /// <summary>Whether the sun's shadow falls on the batch.</summary>
+    public bool ReceiveShadows { get; }
+
+    /// <summary>Model matrices already in raylib's layout (transposed); only the first <see cref="Count"/> are live.</summary>
+    public Matrix4x4[] Transforms = new Matrix4x4[4];
+
+    /// <summary>Number of instances this frame.</summary>
+    public int Count;
+
+    /// <summary>Adds one instance at a world matrix.</summary>
+    public void Add(in Matrix4x4 localToWorld)
+    {
+        if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+        Transforms[Count++] = Matrix4x4.Transpose(localToWorld);
+    }
+}
+
+/// <summary>Groups the scene's mesh renderers into batches, reusing storage across frames.</summary>
+internal sealed class DrawBatches
+{
+    readonly List<MeshRenderer> renderers = new();
+    readonly Dictionary<(Mesh, Material, bool, bool), DrawBatch> byKey = new();
+    readonly List<DrawBatch> all = new();
+
+    /// <summary>Batches drawn without blending (lit and unlit), in first-seen order.</summary>
+    public List<DrawBatch> Opaque { get; } = new();
+
+    /// <summary>Batches of the particle materials, drawn blended after everything opaque.</summary>
+    public List<DrawBatch> Blended { get; } = new();
+
+    /// <summary>Number of renderers drawn this frame.</summary>
+    public int RendererCount { get; private set; }
+
+    /// <summary>True when some batch casts shadows this frame.</summary>
+    public bool AnyCaster { get; private set; }
+
+    /// <summary>Collects every enabled renderer on a live object whose mesh and material can draw.</summary>
+    public void Collect(Scene scene)
+    {
+        foreach (var batch in all) batch.Count = 0;
+        renderers.Clear();
+        scene.FindAll(renderers);
+        RendererCount = 0;
+        AnyCaster = false;
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.IsActiveAndEnabled) continue;
+            var mesh = renderer.Mesh;
+            var material = renderer.Material;
+            if (mesh == null || material == null || material.IsDestroyed || material.Shader.Kind == ShaderKind.Sky) continue;
+            var key = (mesh, material, renderer.CastShadows, renderer.ReceiveShadows);
+            if (!byKey.TryGetValue(key, out var target))
+            {
+                target = new DrawBatch(mesh, material, renderer.CastShadows, renderer.ReceiveShadows);
+                byKey.Add(key, target);
+                all.Add(target);
+            }
+            target.Add(renderer.Transform.LocalToWorld);
+            RendererCount++;
+            AnyCaster |= renderer.CastShadows && !IsBlended(material);
+        }
+        renderers.Clear();
+        DropEmptyAndSort();
+    }
+
+    void DropEmptyAndSort()
+    {
+        Opaque.Clear();
+        Blended.Clear();
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            var batch = all[i];
+            if (batch.Count > 0) continue;
+            byKey.Remove((batch.Mesh, batch.Material, batch.CastShadows, batch.ReceiveShadows));
+            all.RemoveAt(i);
+        }
+        foreach (var batch in all) (IsBlended(batch.Material) ? Blended : Opaque).Add(batch);
+    }
+
+    /// <summary>True for the materials drawn with blending and without depth writes.</summary>
+    public static bool IsBlended(Material material) =>
+        material.Shader.Kind is ShaderKind.ParticlesAlpha or ShaderKind.ParticlesAdditive;
+}

@@ -1,0 +1,166 @@
+// SceneRenderer: draws one frame of a scene through raylib, inside BeginDrawing/EndDrawing:
+//   collect batches → shadow pass (sun depth) → background (sky or solid colour) → opaque batches →
+//   blended batches. Matrices are computed by ClipSpace in world terms and handed to rlgl directly,
+//   overriding the ones BeginMode3D sets from its placeholder camera. Requires a window.
+using System.Numerics;
+using Raylib_cs;
+using Tessom.Engine.Core;
+using static Raylib_cs.Raylib;
+
+namespace Tessom.Engine.Rendering.Raylib;
+
+/// <summary>Draws scenes with the engine's lit, unlit, depth and sky programs.</summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    // BeginMode3D only pushes and pops rlgl's matrix state here; the real matrices replace its own.
+    static readonly Camera3D Placeholder = new(new Vector3(0f, 0f, 1f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
+
+    readonly GpuMeshCache meshes = new();
+    readonly DrawBatches batches = new();
+    readonly ProgramPair lit, unlit, depth;
+    readonly SkyPass sky = new();
+    readonly ShadowMap shadowMap;
+
+    /// <summary>Compiles the programs and creates the shadow map of <paramref name="shadowMapSize"/>² texels.</summary>
+    public SceneRenderer(int shadowMapSize = 2048)
+    {
+        lit = new ProgramPair("Standard", "standard.fs", withFog: true);
+        unlit = new ProgramPair("Unlit", "unlit.fs", withFog: true);
+        depth = new ProgramPair("Depth", "depth.fs", withFog: false);
+        shadowMap = new ShadowMap(shadowMapSize);
+        lit.Single.Set(lit.Single.ShadowMap, ShadowMap.TextureSlot);
+        lit.Instanced.Set(lit.Instanced.ShadowMap, ShadowMap.TextureSlot);
+    }
+
+    /// <summary>Renderers drawn in the last frame.</summary>
+    public int LastRendererCount => batches.RendererCount;
+
+    /// <summary>Draw calls issued for the scene in the last frame (shadow pass included).</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Draws the scene from its main camera into the current framebuffer of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
+    public void Render(Scene scene, int width, int height)
+    {
+        LastDrawCalls = 0;
+        var camera = Camera.Main;
+        if (camera == null)
+        {
+            ClearBackground(ToRaylib(new Color(0.19f, 0.3f, 0.47f)));
+            return;
+        }
+        batches.Collect(scene);
+        var sun = scene.FindFirst<Light>();
+        if (sun is { IsActiveAndEnabled: false }) sun = null;
+
+        float aspect = (float)width / Math.Max(height, 1);
+        var (view, projection) = ClipSpace.ForCamera(camera, aspect);
+        bool shadows = sun is { Shadows: true } && sun.ShadowStrength > 0f && batches.AnyCaster;
+        var lightViewProjection = Matrix4x4.Identity;
+        float shadowTexel = 0f;
+        if (shadows)
+        {
+            float extent = MathF.Max(sun!.ShadowExtent, 1f);
+            var focus = camera.Transform.Position + camera.Transform.Forward * extent * 0.5f;
+            var (lightView, lightProjection) = ClipSpace.ForSun(sun.Transform.Rotation, focus, extent, shadowMap.Size);
+            lightViewProjection = lightView * lightProjection;
+            shadowTexel = 2f * extent / shadowMap.Size;
+            DrawShadowCasters(lightView, lightProjection);
+        }
+
+        var background = RenderSettings.Skybox;
+        bool skybox = camera.Clear == CameraClear.Skybox && background != null && !background.IsDestroyed;
+        ClearBackground(ToRaylib(skybox ? RenderSettings.FogColor : camera.BackgroundColor));
+        if (skybox) sky.Draw(background!, camera.Transform, camera.FieldOfView, width, height, sun);
+
+        SetFrameUniforms(lit, camera, sun, lightViewProjection, shadows ? sun!.ShadowStrength : 0f, shadowTexel);
+        SetFrameUniforms(unlit, camera, sun, lightViewProjection, 0f, 0f);
+        if (shadows) shadowMap.Bind();
+
+        BeginMode3D(Placeholder);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        foreach (var batch in batches.Opaque) DrawBatch(batch, ProgramFor(batch.Material), shadows && batch.ReceiveShadows ? sun!.ShadowStrength : 0f);
+        if (batches.Blended.Count > 0) DrawBlended();
+        EndMode3D();
+    }
+
+    void DrawShadowCasters(in Matrix4x4 lightView, in Matrix4x4 lightProjection)
+    {
+        shadowMap.Begin();
+        BeginMode3D(Placeholder);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(lightProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(lightView));
+        foreach (var batch in batches.Opaque)
+            if (batch.CastShadows) Submit(batch, depth);
+        EndMode3D();
+        shadowMap.End();
+    }
+
+    void DrawBlended()
+    {
+        Rlgl.DisableDepthMask();
+        foreach (var batch in batches.Blended)
+        {
+            BeginBlendMode(batch.Material.Shader.Kind == ShaderKind.ParticlesAdditive ? BlendMode.Additive : BlendMode.Alpha);
+            DrawBatch(batch, unlit, 0f);
+            EndBlendMode();
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    ProgramPair ProgramFor(Material material) => material.Shader.Kind == ShaderKind.Lit ? lit : unlit;
+
+    void DrawBatch(DrawBatch batch, ProgramPair programs, float shadowStrength)
+    {
+        var program = batch.Count == 1 ? programs.Single : programs.Instanced;
+        program.Set(program.Tint, batch.Material.Color.ToVector4());
+        program.Set(program.ShadowStrength, shadowStrength);
+        Submit(batch, programs);
+    }
+
+    void Submit(DrawBatch batch, ProgramPair programs)
+    {
+        var gpu = meshes.Get(batch.Mesh);
+        // DrawMesh takes the model in raylib's layout and transposes nothing itself; batch transforms already are.
+        if (batch.Count == 1) DrawMesh(gpu, programs.Single.Material, batch.Transforms[0]);
+        else DrawMeshInstanced(gpu, programs.Instanced.Material, batch.Transforms, batch.Count);
+        LastDrawCalls++;
+    }
+
+    static void SetFrameUniforms(ProgramPair pair, Camera camera, Light? sun, in Matrix4x4 lightViewProjection, float shadowStrength, float shadowTexel)
+    {
+        var sunColor = sun != null ? sun.Color * sun.Intensity : Color.Black;
+        var sunDirection = sun != null ? sun.Transform.Forward : -Vector3.UnitY;
+        int fogMode = RenderSettings.Fog ? (int)RenderSettings.FogMode : 0;
+        var fogParams = new Vector3(RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance);
+        foreach (var program in pair.Both)
+        {
+            program.Set(program.CameraPosition, camera.Transform.Position);
+            program.Set(program.SunDirection, sunDirection);
+            program.Set(program.SunColor, sunColor);
+            program.Set(program.AmbientSky, RenderSettings.AmbientSky);
+            program.Set(program.AmbientEquator, RenderSettings.AmbientEquator);
+            program.Set(program.AmbientGround, RenderSettings.AmbientGround);
+            program.Set(program.LightViewProjection, lightViewProjection);
+            program.Set(program.ShadowStrength, shadowStrength);
+            program.Set(program.ShadowTexel, shadowTexel);
+            program.Set(program.FogMode, fogMode);
+            program.Set(program.FogColor, RenderSettings.FogColor);
+            program.Set(program.FogParams, fogParams);
+        }
+    }
+
+    static Raylib_cs.Color ToRaylib(Color c) =>
+        new((int)(Math.Clamp(c.R, 0f, 1f) * 255f), (int)(Math.Clamp(c.G, 0f, 1f) * 255f), (int)(Math.Clamp(c.B, 0f, 1f) * 255f), 255);
+
+    /// <summary>Frees programs, meshes and the shadow map.</summary>
+    public void Dispose()
+    {
+        meshes.Dispose();
+        lit.Dispose();
+        unlit.Dispose();
+        depth.Dispose();
+        sky.Dispose();
+        shadowMap.Dispose();
+    }
+}

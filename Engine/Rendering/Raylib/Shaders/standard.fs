@@ -1,0 +1,63 @@
+// Standard lit surface: Lambert sun light with a soft Blinn highlight, hemispheric ambient from the
+// sky, a 3x3 filtered shadow map and fog. All vectors are in world space (left-handed numbers).
+in vec3 fragPosition;
+in vec3 fragNormal;
+in vec4 fragColor;
+
+uniform vec4 tint;
+uniform vec3 cameraPosition;
+uniform vec3 sunDirection;      // the way the light travels
+uniform vec3 sunColor;          // colour times intensity; black without a sun
+uniform vec3 ambientSky;
+uniform vec3 ambientEquator;
+uniform vec3 ambientGround;
+uniform sampler2D shadowMap;
+uniform mat4 lightViewProjection;
+uniform float shadowStrength;   // 0 when shadows are off for this frame or this renderer
+uniform float shadowTexel;      // one shadow-map texel in world units
+
+out vec4 finalColor;
+
+// Exposure balance: RenderSettings' ambient colours are the sky's own brightness, so at full weight
+// sky plus sun would push a white face in sunlight well past 1. These weights keep it near 1 under a
+// typical daytime sky and leave the shaded sides readable without washing the colours out.
+const float AmbientWeight = 0.6;
+const float SunWeight = 0.8;
+
+float sunVisibility(vec3 normal, float facing)
+{
+    if (shadowStrength <= 0.0) return 1.0;
+    // Offset along the normal by about a texel and a half: removes acne without detaching contact shadows.
+    vec3 offsetPosition = fragPosition + normal * shadowTexel * (1.5 + 1.5 * (1.0 - facing));
+    vec4 light = lightViewProjection * vec4(offsetPosition, 1.0);
+    vec3 coords = light.xyz / light.w * 0.5 + 0.5;
+    if (coords.x <= 0.0 || coords.x >= 1.0 || coords.y <= 0.0 || coords.y >= 1.0 || coords.z >= 1.0) return 1.0;
+    vec2 step = 1.0 / vec2(textureSize(shadowMap, 0));
+    float lit = 0.0;
+    for (int x = -1; x <= 1; x++)
+        for (int y = -1; y <= 1; y++)
+            lit += coords.z - 0.0005 > texture(shadowMap, coords.xy + vec2(x, y) * step).r ? 0.0 : 1.0;
+    return 1.0 - shadowStrength * (1.0 - lit / 9.0);
+}
+
+void main()
+{
+    vec3 normal = normalize(fragNormal);
+    vec4 albedo = fragColor * tint;
+    vec3 toLight = -sunDirection;
+    float facing = max(dot(normal, toLight), 0.0);
+
+    vec3 ambient = normal.y >= 0.0
+        ? mix(ambientEquator, ambientSky, normal.y)
+        : mix(ambientEquator, ambientGround, -normal.y);
+
+    vec3 toCamera = normalize(cameraPosition - fragPosition);
+    vec3 halfway = normalize(toLight + toCamera);
+    float highlight = facing > 0.0 ? pow(max(dot(normal, halfway), 0.0), 24.0) * 0.18 : 0.0;
+
+    float shadow = facing > 0.0 ? sunVisibility(normal, facing) : 1.0;
+    vec3 lit = albedo.rgb * (ambient * AmbientWeight + sunColor * SunWeight * facing * shadow) + sunColor * highlight * shadow;
+
+    float visibility = fogVisibility(distance(cameraPosition, fragPosition));
+    finalColor = vec4(mix(fogColor, lit, visibility), albedo.a);
+}

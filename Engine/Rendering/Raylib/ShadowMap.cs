@@ -1,0 +1,61 @@
+// ShadowMap: the sun's depth texture. A depth-only framebuffer wrapped in a RenderTexture2D so that
+// BeginTextureMode takes its viewport from it; the lit program samples it from texture slot 10,
+// which DrawMesh never touches (it binds only the material's own maps).
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Tessom.Engine.Rendering.Raylib;
+
+/// <summary>A square depth render target for the sun's shadows.</summary>
+internal sealed class ShadowMap : IDisposable
+{
+    /// <summary>The texture slot the lit program reads the shadow map from.</summary>
+    public const int TextureSlot = 10;
+
+    readonly RenderTexture2D target;
+
+    /// <summary>Creates a depth target of <paramref name="size"/>² texels.</summary>
+    public ShadowMap(int size)
+    {
+        Size = size;
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer))
+            throw new InvalidOperationException("The shadow-map framebuffer is incomplete on this GL driver.");
+        target = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = 0, Width = size, Height = size },
+            Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1 },
+        };
+    }
+
+    /// <summary>Side of the map in texels.</summary>
+    public int Size { get; }
+
+    /// <summary>Starts drawing casters into the map, cleared to the far plane.</summary>
+    public void Begin()
+    {
+        BeginTextureMode(target);
+        ClearBackground(Raylib_cs.Color.White);
+    }
+
+    /// <summary>Ends drawing into the map.</summary>
+    public void End() => EndTextureMode();
+
+    /// <summary>Binds the depth texture where the lit program samples it.</summary>
+    public void Bind()
+    {
+        Rlgl.ActiveTextureSlot(TextureSlot);
+        Rlgl.EnableTexture(target.Depth.Id);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>Frees the framebuffer and its depth texture.</summary>
+    public void Dispose()
+    {
+        Rlgl.UnloadTexture(target.Depth.Id);
+        Rlgl.UnloadFramebuffer(target.Id);
+    }
+}

@@ -1,0 +1,68 @@
+// SkyPass: the gradient sky as one full-screen rectangle drawn before the 3D pass. 2D drawing writes
+// no depth, so the scene draws over it; the shader rebuilds each pixel's view ray from the camera axes.
+using System.Numerics;
+using Tessom.Engine.Core;
+using static Raylib_cs.Raylib;
+
+namespace Tessom.Engine.Rendering.Raylib;
+
+/// <summary>Draws the gradient sky behind the scene.</summary>
+internal sealed class SkyPass : IDisposable
+{
+    readonly Raylib_cs.Shader shader;
+    readonly int resolution, right, up, forward, tanHalfView, top, horizon, bottom, exponent, sunGlow, towardSun, sunColor, fogOn, fogColor;
+
+    /// <summary>Compiles the sky program.</summary>
+    public SkyPass()
+    {
+        shader = LoadShaderFromMemory(ShaderSource.Compose(false, "sky.vs"), ShaderSource.Compose(false, "sky.fs"));
+        if (!IsShaderValid(shader)) throw new InvalidOperationException("The sky shader did not compile; the GL log above names the line.");
+        resolution = GetShaderLocation(shader, "resolution");
+        right = GetShaderLocation(shader, "cameraRight");
+        up = GetShaderLocation(shader, "cameraUp");
+        forward = GetShaderLocation(shader, "cameraForward");
+        tanHalfView = GetShaderLocation(shader, "tanHalfView");
+        top = GetShaderLocation(shader, "topColor");
+        horizon = GetShaderLocation(shader, "horizonColor");
+        bottom = GetShaderLocation(shader, "bottomColor");
+        exponent = GetShaderLocation(shader, "exponent");
+        sunGlow = GetShaderLocation(shader, "sunGlow");
+        towardSun = GetShaderLocation(shader, "towardSun");
+        sunColor = GetShaderLocation(shader, "sunColor");
+        fogOn = GetShaderLocation(shader, "fogOn");
+        fogColor = GetShaderLocation(shader, "skyFogColor");
+    }
+
+    /// <summary>Draws the sky material for a camera pose; <paramref name="sun"/> may be null.</summary>
+    public void Draw(Material sky, Transform camera, float fieldOfView, int width, int height, Light? sun)
+    {
+        float tan = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        Set(resolution, new Vector2(width, height));
+        Set(right, camera.Right);
+        Set(up, camera.Up);
+        Set(forward, camera.Forward);
+        Set(tanHalfView, new Vector2(tan * width / Math.Max(height, 1), tan));
+        Set(top, sky.GetColor(SkyProperties.TopColor, new Color(0.35f, 0.6f, 0.95f)));
+        Set(horizon, sky.GetColor(SkyProperties.HorizonColor, new Color(0.85f, 0.9f, 0.95f)));
+        Set(bottom, sky.GetColor(SkyProperties.BottomColor, new Color(0.6f, 0.65f, 0.7f)));
+        SetShaderValue(shader, exponent, MathF.Max(sky.GetFloat(SkyProperties.Exponent, 1.5f), 0.01f), Raylib_cs.ShaderUniformDataType.Float);
+        SetShaderValue(shader, sunGlow, sun != null ? sky.GetFloat(SkyProperties.SunGlow, 1f) : 0f, Raylib_cs.ShaderUniformDataType.Float);
+        Set(towardSun, sun != null ? -sun.Transform.Forward : Vector3.UnitY);
+        Set(sunColor, sun != null ? sun.Color * sun.Intensity : Color.Black);
+        SetShaderValue(shader, fogOn, RenderSettings.Fog ? 1 : 0, Raylib_cs.ShaderUniformDataType.Int);
+        Set(fogColor, RenderSettings.FogColor);
+
+        BeginShaderMode(shader);
+        DrawRectangle(0, 0, GetScreenWidth(), GetScreenHeight(), Raylib_cs.Color.White);
+        EndShaderMode();
+    }
+
+    void Set(int location, Vector2 value) => SetShaderValue(shader, location, value, Raylib_cs.ShaderUniformDataType.Vec2);
+
+    void Set(int location, Vector3 value) => SetShaderValue(shader, location, value, Raylib_cs.ShaderUniformDataType.Vec3);
+
+    void Set(int location, Color value) => Set(location, new Vector3(value.R, value.G, value.B));
+
+    /// <summary>Frees the sky program.</summary>
+    public void Dispose() => UnloadShader(shader);
+}
