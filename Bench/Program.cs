@@ -1,10 +1,13 @@
 // Benchmarks of the headless game: frame cost, level load time and steady-state allocation.
-// Run with: dotnet run -c Release --project Bench (add -- physics for the physics step alone)
+// Run with: dotnet run -c Release --project Bench  (add "physics", "mixer" or "sounds" for the others)
 using System.Diagnostics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
 using Tessom.Game;
 using Tessom.Game.Core;
+
+if (args is ["mixer"]) { AudioBench.TimeMixer(); return; }
+if (args is ["sounds"]) { AudioBench.TimeSounds(); return; }
 
 Log.Echo = false;
 if (args.Length > 0 && args[0] == "physics") { Tessom.Bench.PhysicsStepBench.Run(); return; }

@@ -5,6 +5,13 @@ using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
 using Tessom.Engine.Hosting.Window;
 using Tessom.Game;
+using Tessom.Game.Sounds;
+
+if (args is ["--export-sounds", var soundFolder])
+{
+    SoundExport.WriteAll(soundFolder);
+    return 0;
+}
 
 LaunchOptions options;
 try
@@ -32,7 +39,7 @@ catch (InvalidOperationException e)
 Host host;
 try
 {
-    host = GameBoot.Start(window);
+    host = GameBoot.Start(window, audioDevice: true);
 }
 catch (ContentException e)
 {

@@ -1,4 +1,6 @@
 // EngineKinds: the component kinds the engine itself offers to content.
+using Tessom.Engine.Audio;
+using Tessom.Engine.Physics;
 using Tessom.Engine.Rendering;
 
 namespace Tessom.Engine.Content;
@@ -11,5 +13,12 @@ public static class EngineKinds
         registry
             .Register<MeshRenderer>()
             .Register<Camera>()
-            .Register<Light>();
+            .Register<Light>()
+            .Register<AudioSource>()
+            .Register<AudioListener>()
+            .Register<RigidBody>()
+            .Register<BoxCollider>()
+            .Register<SphereCollider>()
+            .Register<CapsuleCollider>()
+            .Register<MeshCollider>();
 }

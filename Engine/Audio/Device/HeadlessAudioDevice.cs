@@ -1,0 +1,44 @@
+// HeadlessAudioDevice: renders the mix on the game thread in step with real frame time and throws it
+// away (keeping the last block for inspection). It never touches raylib.
+using Tessom.Engine.Audio.Mixing;
+
+namespace Tessom.Engine.Audio.Device;
+
+/// <summary>A device with no output: the frame loop pumps the mixer so playback still advances.</summary>
+public sealed class HeadlessAudioDevice : AudioDevice
+{
+    /// <summary>Longest stretch one pump renders; longer frames (a debugger pause) are not caught up.</summary>
+    public const float MaximumPumpSeconds = 0.25f;
+
+    readonly AudioMixer mixer;
+    readonly float[] block = new float[2 * (int)(AudioClip.SampleRate * MaximumPumpSeconds)];
+    double pendingFrames;
+    int lastFrames;
+
+    /// <summary>Creates a headless output for <paramref name="mixer"/>.</summary>
+    public HeadlessAudioDevice(AudioMixer mixer) => this.mixer = mixer ?? throw new ArgumentNullException(nameof(mixer));
+
+    /// <inheritdoc />
+    public override bool IsHardware => false;
+
+    /// <summary>Total frames rendered since creation.</summary>
+    public long FramesRendered { get; private set; }
+
+    /// <summary>The interleaved stereo block the last pump rendered.</summary>
+    public ReadOnlySpan<float> LastBlock => block.AsSpan(0, 2 * lastFrames);
+
+    /// <inheritdoc />
+    public override void Pump(float realSeconds)
+    {
+        // Fractional frames carry over, so 60 pumps of 1/60 s render exactly one second.
+        pendingFrames += Math.Clamp(realSeconds, 0f, MaximumPumpSeconds) * AudioClip.SampleRate;
+        int frames = Math.Min((int)pendingFrames, block.Length / 2);
+        pendingFrames -= frames;
+        lastFrames = frames;
+        mixer.Render(block.AsSpan(0, 2 * frames));
+        FramesRendered += frames;
+    }
+
+    /// <inheritdoc />
+    public override void Dispose() { }
+}

@@ -1,0 +1,154 @@
+// Voice: the state of one playing clip, owned by the audio thread alone.
+// The read position is 32.32 fixed point so that pitch steps accumulate without drift; gains move
+// towards their targets over a short ramp, so any change after the start is click-free while the start
+// itself stays at full gain and keeps attacks sharp.
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Tessom.Engine.Audio.Mixing;
+
+internal struct Voice
+{
+    /// <summary>Frames over which gain changes and stops are ramped: 5 ms.</summary>
+    public const int RampFrames = AudioClip.SampleRate / 200;
+
+    const float FractionScale = 1f / 4294967296f;
+
+    public float[]? Samples;
+    public int Slot;
+    public int Generation;
+    public long Position;
+    public long Step;
+    public long LoopLength;
+    public long Limit;
+    public bool Loop;
+
+    public float Volume;
+    public bool Mute;
+    public float SpatialBlend;
+    public Vector3 SourcePosition;
+    public AudioBus Bus;
+
+    public float GainLeft, GainRight;
+    public float TargetLeft, TargetRight;
+    public float StepLeft, StepRight;
+    public int RampLeft;
+    public bool Stopping;
+
+    public readonly bool IsActive => Samples != null;
+
+    public void Start(AudioClip clip, int slot, int generation, in VoiceSettings settings)
+    {
+        Samples = clip.GuardedSamples;
+        Slot = slot;
+        Generation = generation;
+        Position = 0;
+        LoopLength = (long)clip.SampleCount << 32;
+        SetPitch(settings.Pitch);
+        SetLoop(settings.Loop);
+        Volume = settings.Volume;
+        Mute = settings.Mute;
+        SpatialBlend = settings.SpatialBlend;
+        SourcePosition = settings.Position;
+        Bus = settings.Bus;
+        Stopping = false;
+        RampLeft = 0;
+    }
+
+    public void SetPitch(float pitch) => Step = (long)(pitch * 4294967296.0);
+
+    public void SetLoop(bool loop)
+    {
+        Loop = loop;
+        // A one-shot ends on its last real sample; a loop runs up to the seam and reads the guard sample.
+        Limit = loop ? LoopLength - 1 : LoopLength - (1L << 32);
+    }
+
+    /// <summary>Jumps straight to the given gains: used at the start so attacks are not softened.</summary>
+    public void SnapGains(float left, float right)
+    {
+        GainLeft = TargetLeft = left;
+        GainRight = TargetRight = right;
+        RampLeft = 0;
+    }
+
+    /// <summary>Ramps towards new gains over <see cref="RampFrames"/>.</summary>
+    public void RampTo(float left, float right)
+    {
+        if (Stopping || (left == TargetLeft && right == TargetRight)) return;
+        TargetLeft = left;
+        TargetRight = right;
+        StepLeft = (left - GainLeft) / RampFrames;
+        StepRight = (right - GainRight) / RampFrames;
+        RampLeft = RampFrames;
+    }
+
+    /// <summary>Fades the voice out; it ends when the ramp completes.</summary>
+    public void BeginStop()
+    {
+        if (Stopping) return;
+        // The ramp runs even from silence (a muted voice) because its end is what ends the voice.
+        TargetLeft = TargetRight = 0f;
+        StepLeft = -GainLeft / RampFrames;
+        StepRight = -GainRight / RampFrames;
+        RampLeft = RampFrames;
+        Stopping = true;
+    }
+
+    public void Clear() => Samples = null;
+
+    /// <summary>Adds the voice into <paramref name="output"/>; returns false once the voice has ended.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool MixInto(Span<float> output, int frames)
+    {
+        if (RampLeft == 0 && GainLeft == 0f && GainRight == 0f)
+            return Advance(frames);
+
+        float[] data = Samples!;
+        long position = Position, step = Step, limit = Limit, loopLength = LoopLength;
+        float left = GainLeft, right = GainRight;
+        int ramp = RampLeft;
+        bool alive = true;
+        for (int i = 0; i < frames; i++)
+        {
+            int index = (int)(position >> 32);
+            float fraction = (uint)position * FractionScale;
+            float a = data[index];
+            float sample = a + (data[index + 1] - a) * fraction;
+            if (ramp > 0)
+            {
+                left += StepLeft;
+                right += StepRight;
+                if (--ramp == 0)
+                {
+                    left = TargetLeft;
+                    right = TargetRight;
+                    if (Stopping) { alive = false; break; }
+                }
+            }
+            output[2 * i] += sample * left;
+            output[2 * i + 1] += sample * right;
+            position += step;
+            if (position > limit)
+            {
+                if (!Loop) { alive = false; break; }
+                do position -= loopLength; while (position > limit);
+            }
+        }
+        Position = position;
+        GainLeft = left;
+        GainRight = right;
+        RampLeft = ramp;
+        return alive;
+    }
+
+    /// <summary>Moves a silent voice on without mixing it, so muted voices stay in time.</summary>
+    bool Advance(int frames)
+    {
+        Position += Step * frames;
+        if (Position <= Limit) return true;
+        if (!Loop) return false;
+        Position %= LoopLength;
+        return true;
+    }
+}
