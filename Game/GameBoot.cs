@@ -22,14 +22,21 @@ public static class GameBoot
     /// <param name="audioDevice">Open the sound card (falls back to silence with one warning); tests run headless audio.</param>
     public static Host Start(IHostBackend backend, string? contentRoot = null, bool audioDevice = false)
     {
+        var host = CreateHost(backend, contentRoot, audioDevice);
+        Assets.Store!.LoadScene(MainScene, host.Scene);
+        GC.Collect(); // loading garbage now rather than a collection pause reaching the audio callback later
+        return host;
+    }
+
+    /// <summary>Creates a host with physics, audio and the asset store installed, and an empty scene.</summary>
+    public static Host CreateHost(IHostBackend backend, string? contentRoot = null, bool audioDevice = false)
+    {
         var host = new Host(backend);
         host.Physics = new PhysicsWorld(host.Scene);
         host.AfterRender.Add(audioDevice ? AudioSystem.CreateWithDevice() : AudioSystem.CreateHeadless());
         var store = new AssetStore(contentRoot ?? DefaultContentRoot, GameKinds.CreateRegistry());
         store.AddProvider<AudioClip>(SoundLibrary.Create);
         Assets.Store = store;
-        store.LoadScene(MainScene, host.Scene);
-        GC.Collect(); // loading garbage now rather than a collection pause reaching the audio callback later
         return host;
     }
 }
