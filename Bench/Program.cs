@@ -1,5 +1,5 @@
 // Benchmarks of the headless game: frame cost, level load time and steady-state allocation.
-// Run with: dotnet run -c Release --project Bench  (add "mixer" or "sounds" for the audio benchmarks)
+// Run with: dotnet run -c Release --project Bench (add -- physics for the physics step alone, -- mixer or -- sounds for audio)
 using System.Diagnostics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
@@ -10,6 +10,7 @@ if (args is ["mixer"]) { AudioBench.TimeMixer(); return; }
 if (args is ["sounds"]) { AudioBench.TimeSounds(); return; }
 
 Log.Echo = false;
+if (args.Length > 0 && args[0] == "physics") { Tessom.Bench.PhysicsStepBench.Run(); return; }
 var backend = new HeadlessBackend(frameTime: 1f / 60f);
 var host = GameBoot.Start(backend);
 host.RunFrames(120); // warm up: JIT, first loads

@@ -1,6 +1,7 @@
 // Component: behaviour and data attached to a scene object. Hooks are opt-in: the scene only schedules
 // the per-step hooks a component kind actually overrides.
 using System.Collections;
+using Tessom.Engine.Physics;
 
 namespace Tessom.Engine.Core;
 
@@ -69,6 +70,9 @@ public abstract class Component
 
     /// <summary>Runs every frame after animation.</summary>
     protected internal virtual void OnLateUpdate() { }
+
+    /// <summary>Runs after the physics step in which one of this object's colliders (or its rigid body's) began touching another; once per touching pair.</summary>
+    protected internal virtual void OnCollisionBegin(Collision collision) { }
 
     /// <summary>Runs each time the component stops being active and enabled.</summary>
     protected internal virtual void OnDisable() { }

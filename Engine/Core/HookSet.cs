@@ -12,6 +12,7 @@ internal enum HookSet
     PhysicsStep = 1,
     Update = 2,
     LateUpdate = 4,
+    CollisionBegin = 8,
 }
 
 internal static class HookSets
@@ -26,6 +27,7 @@ internal static class HookSets
         if (Overrides(kind, nameof(Component.OnPhysicsStep))) set |= HookSet.PhysicsStep;
         if (Overrides(kind, nameof(Component.OnUpdate))) set |= HookSet.Update;
         if (Overrides(kind, nameof(Component.OnLateUpdate))) set |= HookSet.LateUpdate;
+        if (Overrides(kind, nameof(Component.OnCollisionBegin))) set |= HookSet.CollisionBegin;
         return set;
     }
 

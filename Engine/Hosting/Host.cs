@@ -111,6 +111,7 @@ public sealed class Host : IDisposable
     public void Dispose()
     {
         Backend.Dispose();
+        (Physics as IDisposable)?.Dispose(); // the physics world holds native buffers
         if (Current == this) Current = null;
         if (Scene.Active == Scene) Scene.Active = null;
     }

@@ -1,0 +1,119 @@
+// One fixed step: apply queued changes, bring bodies in line with transforms that game code moved,
+// simulate, write dynamic poses back, then raise the collision callbacks gathered during the step.
+// Interpolate blends the drawn pose of interpolated bodies between the last two steps.
+using System.Numerics;
+
+namespace Tessom.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>A kinematic body whose transform jumps farther than this in one step (metres) is placed there instead of being driven: a teleport, not motion.</summary>
+    public const float KinematicTeleportDistance = 2f;
+
+    /// <summary>A kinematic body whose transform turns more than this in one step (radians) is placed there instead of being driven.</summary>
+    public const float KinematicTeleportAngle = MathF.PI / 2f;
+
+    /// <summary>Simulates one fixed step of <paramref name="deltaTime"/> seconds, then raises collision-begin callbacks.</summary>
+    public void Step(float deltaTime)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ApplyPendingChanges();
+        FollowTransforms(deltaTime);
+        seenPairs.Clear();
+        stepping = true;
+        try
+        {
+            world.Step(deltaTime, MultiThreaded);
+        }
+        finally
+        {
+            stepping = false;
+        }
+        ReadBackPoses();
+        DispatchCollisions();
+    }
+
+    /// <summary>Writes the poses of interpolated bodies blended <paramref name="blend"/> (0..1) of the way from the previous step to the last.</summary>
+    public void Interpolate(float blend)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var s = bodies[i];
+            if (!s.PoseUnwritten || s.Owner is not { IsKinematic: false, Interpolation: RigidBodyInterpolation.Interpolate }) continue;
+            var position = Vector3.Lerp(s.PreviousPosition, s.CurrentPosition, blend);
+            var rotation = Quaternion.Slerp(s.PreviousRotation, s.CurrentRotation, blend);
+            s.WritePivot(position, rotation);
+            if (s.PreviousPosition == s.CurrentPosition && s.PreviousRotation == s.CurrentRotation) s.PoseUnwritten = false;
+        }
+    }
+
+    void FollowTransforms(float deltaTime)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var s = bodies[i];
+            if (s.Owner is { IsKinematic: true }) DriveKinematic(s, deltaTime);
+            else if (s.TransformMovedByCode())
+            {
+                s.PlaceAtTransform();
+                if (!s.IsStatic) s.Body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Moves a kinematic body to its transform through velocity, so that it pushes what it meets on the way.</summary>
+    static void DriveKinematic(SimulatedBody s, float deltaTime)
+    {
+        var body = s.Body;
+        var targetRotation = s.Pivot.Rotation;
+        var targetCentre = s.PivotToCentre(s.Pivot.Position, targetRotation);
+        var delta = targetCentre - (Vector3)body.Position;
+        var turn = Quaternion.Normalize(targetRotation * Quaternion.Conjugate(body.Orientation));
+        if (turn.W < 0f) turn = -turn; // the short way round
+        float angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
+        if (delta.Length() > KinematicTeleportDistance || angle > KinematicTeleportAngle)
+        {
+            s.PlaceAtTransform();
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            return;
+        }
+        float sinHalf = MathF.Sqrt(MathF.Max(0f, 1f - turn.W * turn.W));
+        var axis = sinHalf > 1e-6f ? new Vector3(turn.X, turn.Y, turn.Z) / sinHalf : Vector3.Zero;
+        var velocity = delta / deltaTime;
+        var angularVelocity = axis * (angle / deltaTime);
+        body.Velocity = velocity;
+        body.AngularVelocity = angularVelocity;
+        if (velocity != Vector3.Zero || angularVelocity != Vector3.Zero) body.SetActivationState(true);
+        s.WrittenPosition = s.Pivot.Position;
+        s.WrittenRotation = targetRotation;
+    }
+
+    void ReadBackPoses()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var s = bodies[i];
+            if (!s.IsDynamic) continue;
+            bool awake = s.Body.IsActive;
+            if (!awake && !s.WasAwake)
+            {
+                // Asleep for a whole step: settle the blend once, then leave the transform alone.
+                if (s.PreviousPosition != s.CurrentPosition || s.PreviousRotation != s.CurrentRotation)
+                {
+                    s.PreviousPosition = s.CurrentPosition;
+                    s.PreviousRotation = s.CurrentRotation;
+                    s.PoseUnwritten = true;
+                }
+                continue;
+            }
+            s.WasAwake = awake;
+            s.PreviousPosition = s.CurrentPosition;
+            s.PreviousRotation = s.CurrentRotation;
+            s.CurrentPosition = s.Body.Position;
+            s.CurrentRotation = s.Body.Orientation;
+            if (s.Owner!.Interpolation == RigidBodyInterpolation.None) s.WritePivot(s.CurrentPosition, s.CurrentRotation);
+            else s.PoseUnwritten = true;
+        }
+    }
+}

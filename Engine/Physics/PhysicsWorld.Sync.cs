@@ -1,0 +1,191 @@
+// Structural changes: bodies and colliders that were created, enabled, disabled, destroyed or
+// reshaped are queued and applied here, before the next step or query, never while Jitter steps.
+// Order matters: rigid bodies first (a collider's compound must exist before it can join it), then
+// colliders, then the compounds that changed are rebuilt once each.
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Tessom.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    readonly List<RigidBody> queuedRigidBodies = new();
+    readonly List<Collider> queuedColliders = new();
+    readonly List<SimulatedBody> dirtyBodies = new();
+    readonly List<Collider> subtreeColliders = new();
+    readonly List<PlannedShape> plannedShapes = new();
+    readonly List<ColliderShape> builtShapes = new();
+    bool stepping;
+
+    readonly record struct PlannedShape(Collider Collider, Jitter2.Collision.Shapes.RigidBodyShape Inner, Vector3 Offset, Quaternion Rotation);
+
+    internal void QueueRigidBody(RigidBody rb)
+    {
+        if (rb.SyncQueued) return;
+        rb.SyncQueued = true;
+        queuedRigidBodies.Add(rb);
+    }
+
+    internal void QueueCollider(Collider c)
+    {
+        if (c.SyncQueued) return;
+        c.SyncQueued = true;
+        queuedColliders.Add(c);
+    }
+
+    /// <summary>Applies every queued structural change; cheap when nothing is queued.</summary>
+    internal void ApplyPendingChanges()
+    {
+        if (queuedRigidBodies.Count == 0 && queuedColliders.Count == 0 && contactResets.Count == 0) return;
+        if (stepping)
+            throw new InvalidOperationException("The physics world cannot change while Jitter steps; queue the change from a component hook instead.");
+        ObjectDisposedException.ThrowIf(disposed, this);
+        for (int i = 0; i < queuedRigidBodies.Count; i++) SyncRigidBody(queuedRigidBodies[i]);
+        queuedRigidBodies.Clear();
+        for (int i = 0; i < queuedColliders.Count; i++) SyncCollider(queuedColliders[i]);
+        queuedColliders.Clear();
+        for (int i = 0; i < dirtyBodies.Count; i++) Rebuild(dirtyBodies[i]);
+        dirtyBodies.Clear();
+        ResetQueuedContacts();
+    }
+
+    void SyncRigidBody(RigidBody rb)
+    {
+        rb.SyncQueued = false;
+        bool live = rb.IsActiveAndEnabled;
+        if (live == (rb.Simulated != null)) return;
+        if (live)
+        {
+            var body = CreateJitterBody();
+            var s = new SimulatedBody(body, rb.Transform, rb);
+            rb.Simulated = s;
+            bodies.Add(s);
+            rb.ApplySettings(s);
+            body.BeginCollide += beginCollide;
+            MarkDirty(s);
+        }
+        else
+        {
+            var s = rb.Simulated!;
+            rb.Simulated = null;
+            RemoveBody(s);
+        }
+        // Colliders below may now belong to this body, to an ancestor's, or be static.
+        rb.SceneObject.GetComponentsInChildren(subtreeColliders, includeInactive: true);
+        for (int i = 0; i < subtreeColliders.Count; i++) QueueCollider(subtreeColliders[i]);
+        subtreeColliders.Clear();
+    }
+
+    void SyncCollider(Collider c)
+    {
+        c.SyncQueued = false;
+        SimulatedBody? target = null;
+        if (c.IsActiveAndEnabled)
+        {
+            var rb = c.AttachedRigidBody;
+            if (rb == null) target = c.Body is { IsStatic: true } own ? own : CreateStaticBody(c);
+            else target = rb.Simulated; // null while the rigid body is off: its colliders leave with it
+        }
+        if (c.Body != target)
+        {
+            if (c.Body != null)
+            {
+                c.Body.Colliders.Remove(c);
+                MarkDirty(c.Body);
+            }
+            c.Body = target;
+            c.Shape = null;
+            target?.Colliders.Add(c);
+        }
+        if (target != null) MarkDirty(target);
+    }
+
+    SimulatedBody CreateStaticBody(Collider c)
+    {
+        var body = CreateJitterBody();
+        body.MotionType = MotionType.Static;
+        var s = new SimulatedBody(body, c.Transform, null);
+        bodies.Add(s);
+        return s;
+    }
+
+    void MarkDirty(SimulatedBody s)
+    {
+        if (s.ShapesDirty) return;
+        s.ShapesDirty = true;
+        dirtyBodies.Add(s);
+    }
+
+    void RemoveBody(SimulatedBody s)
+    {
+        s.Removed = true;
+        foreach (var c in s.Colliders)
+        {
+            c.Body = null;
+            c.Shape = null;
+            QueueCollider(c);
+        }
+        s.Colliders.Clear();
+        bodies.Remove(s);
+        world.Remove(s.Body);
+    }
+
+    /// <summary>Rebuilds a compound's shapes, centre of mass and mass, keeping its pivot where it is.</summary>
+    void Rebuild(SimulatedBody s)
+    {
+        s.ShapesDirty = false;
+        if (s.Removed) return;
+        if (s.IsStatic && s.Colliders.Count == 0) { RemoveBody(s); return; }
+
+        var pivotRotation = s.Pivot.Rotation;
+        var pivotPosition = s.Pivot.Position;
+        var toPivot = Quaternion.Inverse(pivotRotation);
+        var weightedCentre = Vector3.Zero;
+        float totalMass = 0f;
+        foreach (var c in s.Colliders)
+        {
+            var inner = c.CreateShape(c.Transform.LossyScale);
+            if (inner == null) { c.Shape = null; continue; }
+            var offset = Vector3.Transform(c.Transform.TransformPoint(c.Center) - pivotPosition, toPivot);
+            var rotation = Quaternion.Normalize(toPivot * c.Transform.Rotation * c.ShapeRotation);
+            inner.CalculateMassInertia(out _, out JVector innerCentre, out float unitMass);
+            weightedCentre += unitMass * (offset + Vector3.Transform(innerCentre, rotation));
+            totalMass += unitMass;
+            plannedShapes.Add(new PlannedShape(c, inner, offset, rotation));
+        }
+        // Jitter takes inertia about the body origin: shift the shapes so that the origin is the centre of mass.
+        var centreOfMass = !s.IsStatic && totalMass > 0f ? weightedCentre / totalMass : Vector3.Zero;
+        foreach (var p in plannedShapes)
+        {
+            var shape = new ColliderShape(p.Collider, p.Inner, p.Offset - centreOfMass, JMatrix.CreateFromQuaternion(p.Rotation));
+            p.Collider.Shape = shape;
+            builtShapes.Add(shape);
+        }
+        plannedShapes.Clear();
+
+        var body = s.Body;
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        body.AddShapes(builtShapes, MassInertiaUpdateMode.Preserve);
+        builtShapes.Clear();
+        if (s.IsDynamic) body.SetMassInertia(s.Owner!.Mass);
+
+        if (!s.Placed)
+        {
+            s.CenterOfMass = centreOfMass;
+            s.PlaceAtTransform();
+        }
+        else if (centreOfMass != s.CenterOfMass)
+        {
+            // Keep the pivot still while the centre moves inside the body.
+            var rotation = (Quaternion)body.Orientation;
+            var pivot = s.CentreToPivot(body.Position, rotation);
+            s.CenterOfMass = centreOfMass;
+            var centre = s.PivotToCentre(pivot, rotation);
+            body.Position = centre;
+            s.PreviousPosition = s.CurrentPosition = centre;
+        }
+        if (!s.IsStatic) body.SetActivationState(true);
+    }
+}
