@@ -1,5 +1,5 @@
 // Benchmarks of the headless game: frame cost, level load time and steady-state allocation.
-// Run with: dotnet run -c Release --project Bench (add -- physics for the physics step alone, -- mixer or -- sounds for audio)
+// Run with: dotnet run -c Release --project Bench  (add "physics", "mixer" or "sounds" for the others)
 using System.Diagnostics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;

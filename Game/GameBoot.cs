@@ -1,6 +1,9 @@
-// GameBoot: builds a host for the game on any backend: registry, asset store, main scene.
+// GameBoot: builds a host for the game on any backend: physics, audio, registry, asset store, main scene.
+using Tessom.Engine.Audio;
 using Tessom.Engine.Content;
 using Tessom.Engine.Hosting;
+using Tessom.Engine.Physics;
+using Tessom.Game.Sounds;
 
 namespace Tessom.Game;
 
@@ -13,13 +16,27 @@ public static class GameBoot
     /// <summary>The content folder next to the executable.</summary>
     public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "Content");
 
-    /// <summary>Creates a host on <paramref name="backend"/> and loads the main scene into it (hooks before the first frame run on the first frame).</summary>
-    public static Host Start(IHostBackend backend, string? contentRoot = null)
+    /// <summary>Creates a host on <paramref name="backend"/> and loads the main scene (before-first-frame hooks run in the first frame).</summary>
+    /// <param name="backend">Window or headless.</param>
+    /// <param name="contentRoot">Content folder; the one beside the executable by default.</param>
+    /// <param name="audioDevice">Open the sound card (falls back to silence with one warning); tests run headless audio.</param>
+    public static Host Start(IHostBackend backend, string? contentRoot = null, bool audioDevice = false)
+    {
+        var host = CreateHost(backend, contentRoot, audioDevice);
+        Assets.Store!.LoadScene(MainScene, host.Scene);
+        GC.Collect(); // loading garbage now rather than a collection pause reaching the audio callback later
+        return host;
+    }
+
+    /// <summary>Creates a host with physics, audio and the asset store installed, and an empty scene.</summary>
+    public static Host CreateHost(IHostBackend backend, string? contentRoot = null, bool audioDevice = false)
     {
         var host = new Host(backend);
+        host.Physics = new PhysicsWorld(host.Scene);
+        host.AfterRender.Add(audioDevice ? AudioSystem.CreateWithDevice() : AudioSystem.CreateHeadless());
         var store = new AssetStore(contentRoot ?? DefaultContentRoot, GameKinds.CreateRegistry());
+        store.AddProvider<AudioClip>(SoundLibrary.Create);
         Assets.Store = store;
-        store.LoadScene(MainScene, host.Scene);
         return host;
     }
 }

@@ -40,7 +40,7 @@ catch (InvalidOperationException e)
 Host host;
 try
 {
-    host = GameBoot.Start(window);
+    host = GameBoot.Start(window, audioDevice: true);
 }
 catch (ContentException e)
 {

@@ -1,5 +1,6 @@
 // EngineKinds: the component kinds the engine itself offers to content.
 using Tessom.Engine.Audio;
+using Tessom.Engine.Physics;
 using Tessom.Engine.Rendering;
 
 namespace Tessom.Engine.Content;
@@ -14,5 +15,10 @@ public static class EngineKinds
             .Register<Camera>()
             .Register<Light>()
             .Register<AudioSource>()
-            .Register<AudioListener>();
+            .Register<AudioListener>()
+            .Register<RigidBody>()
+            .Register<BoxCollider>()
+            .Register<SphereCollider>()
+            .Register<CapsuleCollider>()
+            .Register<MeshCollider>();
 }

@@ -17,5 +17,8 @@ public static class GameKinds
             .Register<CannonController>()
             .Register<LevelStage>()
             .Register<DamageableTarget>()
-            .Register<LevelEnvironment>();
+            .Register<LevelEnvironment>()
+            .Register<CannonProjectile>()
+            .Register<InteractionActions>()
+            .Register<DamageHitRelay>();
 }

@@ -23,8 +23,7 @@ public sealed class GameFixture : IDisposable
         }
         else
         {
-            Host = new Host(Backend);
-            Assets.Store = new AssetStore(GameBoot.DefaultContentRoot, GameKinds.CreateRegistry());
+            Host = GameBoot.CreateHost(Backend);
         }
     }
 

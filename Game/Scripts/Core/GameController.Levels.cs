@@ -11,6 +11,7 @@ public sealed partial class GameController
 {
     readonly List<LevelStage> stageBuffer = new();
     readonly List<DamageableTarget> targetBuffer = new();
+    readonly List<CannonProjectile> projectileBuffer = new();
 
     /// <summary>Loads the level at <paramref name="index"/> after wrapping it into the template list.</summary>
     public void LoadLevel(int index)
@@ -21,6 +22,7 @@ public sealed partial class GameController
             return;
         }
         celebrated = false;
+        DestroyFlyingProjectiles();
 
         bool reuse = !levelInitialized && level.Exists() && index == startLevel;
         levelInitialized = true;
@@ -48,6 +50,14 @@ public sealed partial class GameController
         ArmTargets(level);
         RecountTargets();
         AimCameraAtTargets();
+    }
+
+    void DestroyFlyingProjectiles()
+    {
+        projectileBuffer.Clear();
+        SceneObject.Scene!.FindAll(projectileBuffer);
+        foreach (var projectile in projectileBuffer) SceneObject.Destroy(projectile.SceneObject);
+        projectileBuffer.Clear();
     }
 
     void ApplyEnvironment(SceneObject levelObject)

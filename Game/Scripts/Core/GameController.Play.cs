@@ -1,16 +1,46 @@
-// The every-frame play loop: recount, level keys.
+// The every-frame play loop: recount, level keys, pointer aiming and firing.
+using System.Numerics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Input;
+using Tessom.Engine.Physics;
 
 namespace Tessom.Game.Core;
 
 public sealed partial class GameController
 {
+    const float AimFallbackDistance = 25f;
+    const float AimRayLength = 150f;
+
     /// <inheritdoc />
     protected override void OnUpdate()
     {
         RecountTargets();
+        // While the UI owns the screen, gameplay input waits (arrives with the canvas UI).
         HandleLevelKeys();
+        if (!gameCamera.Exists() || !cannon.Exists()) return;
+
+        ReadPointer(out var pointer, out bool pressed);
+        bool overControl = false; // asked of the UI once it exists
+        var ray = gameCamera.ScreenPointToRay(pointer);
+        aimPoint = ray.GetPoint(AimFallbackDistance);
+        if (Physics.Raycast(ray, AimRayLength, out var hit)) aimPoint = hit.Point;
+        cannon.Aim(aimPoint);
+
+        if (pressed && !overControl && !Complete) FireAt(aimPoint);
+        if (Input.GetKeyDown(Key.Space) && !Complete) FireAt(aimPoint);
+    }
+
+    static void ReadPointer(out Vector3 pointer, out bool pressed)
+    {
+        var mouse = Input.MousePosition;
+        pointer = new Vector3(mouse.X, mouse.Y, 0f);
+        pressed = Input.GetMouseButtonDown(0);
+        if (Input.TouchCount > 0)
+        {
+            var touch = Input.GetTouch(0);
+            pointer = new Vector3(touch.Position.X, touch.Position.Y, 0f);
+            pressed = touch.Phase == TouchPhase.Began;
+        }
     }
 
     void HandleLevelKeys()

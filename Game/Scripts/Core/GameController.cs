@@ -1,8 +1,10 @@
 // GameController: owns the level templates, the live level, the shot and target counters and the
 // completion test. Level loading lives here; the every-frame play loop is in GameController.Play.cs.
 using System.Numerics;
+using Tessom.Engine.Audio;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
+using Tessom.Engine.Physics;
 using Tessom.Engine.Rendering;
 using Tessom.Game.Environment;
 using Tessom.Game.Gameplay;
@@ -26,6 +28,12 @@ public sealed partial class GameController : Component
 
     /// <summary>The camera that renders the game and turns the pointer into rays.</summary>
     public Camera? gameCamera;
+
+    /// <summary>Played on each shot.</summary>
+    public AudioClip? fireSound;
+
+    /// <summary>Played on each projectile impact.</summary>
+    public AudioClip? hitSound;
 
     /// <summary>Environment for levels without a <see cref="LevelEnvironment"/>.</summary>
     public EnvironmentSettings defaultEnvironment = new();
@@ -62,6 +70,7 @@ public sealed partial class GameController : Component
     bool levelInitialized;
     Vector3 aimPoint;
     Material? ballMaterial;
+    AudioSource? sound;
     bool celebrated;
 
     /// <summary>True when at least one counted target exists and none is standing.</summary>
@@ -88,12 +97,15 @@ public sealed partial class GameController : Component
         Instance = this;
         Application.RunInBackground = true;
         if (initialLevel.Exists()) level = initialLevel.SceneObject;
+        sound = SceneObject.AddComponent<AudioSource>();
+        sound.SpatialBlend = 0f;
     }
 
     /// <inheritdoc />
     protected override void OnStart()
     {
         Time.TimeScale = 1f;
+        for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(0, layer, false);
         ballMaterial = new Material(Shader.Find("Standard")!, "Cannonball") { Color = new Color(0.15f, 0.17f, 0.22f, 1f) };
         if (!gameCamera.Exists()) gameCamera = Camera.Main;
         LoadLevel(startLevel);

@@ -75,10 +75,4 @@ public sealed partial class DamageableTarget : Component
         rendererBuffer.Clear();
         return any;
     }
-
-    /// <summary>Readies the target for play at level load.</summary>
-    public void Arm()
-    {
-        // Bodies, hit relays and the fitted collider arrive with the physics layer.
-    }
 }

@@ -40,6 +40,7 @@ public sealed class LevelLoadingTests
         mean /= c.Targets.Count;
         var toMean = Vector3.Normalize(mean - c.gameCamera!.Transform.Position);
         Assert.True(Vector3.Dot(toMean, c.gameCamera.Transform.Forward) > 0.9999f);
+        c.LoadLevel(0); // the load stores the mean as the aim point; the next frame's pointer replaces it
         Assert.Equal(mean, c.AimPointWorld);
         Assert.Equal(new Color(0.15f, 0.17f, 0.22f, 1f), c.BallMaterial!.Color);
         Assert.Equal("Standard", c.BallMaterial.Shader.Name);

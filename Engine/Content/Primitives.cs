@@ -1,0 +1,21 @@
+// Primitives: ready-made scene objects with a mesh and a matching collider.
+using Tessom.Engine.Core;
+using Tessom.Engine.Physics;
+using Tessom.Engine.Rendering;
+
+namespace Tessom.Engine.Content;
+
+/// <summary>Creates primitive objects in the active scene.</summary>
+public static class Primitives
+{
+    /// <summary>A sphere of diameter one with a sphere mesh and a sphere collider, drawn with the standard shader.</summary>
+    public static SceneObject CreateSphere(string name = "Sphere")
+    {
+        var o = new SceneObject(name);
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshLibrary.Get("Sphere");
+        renderer.Material = new Material(Shader.Find("Standard")!, name);
+        o.AddComponent<SphereCollider>().Radius = 0.5f;
+        return o;
+    }
+}

@@ -1,0 +1,107 @@
+// Shooting and hit accounting: ballistic shots at the aim point, defeats and impacts.
+using System.Numerics;
+using Tessom.Engine.Content;
+using Tessom.Engine.Core;
+using Tessom.Engine.Physics;
+using Tessom.Engine.Rendering;
+using Tessom.Game.Gameplay;
+
+namespace Tessom.Game.Core;
+
+public sealed partial class GameController
+{
+    const float ShotInterval = 0.2f;
+    const float ShotSpeed = 30f;
+    const float MinimumFlightTime = 0.1f;
+    const float BallScale = 0.3f;
+
+    float nextFire;
+    readonly List<Collider> cannonColliders = new();
+    readonly List<Collider> ballColliders = new();
+
+    /// <summary>Fires one shot at <paramref name="point"/>; true when a ball was launched.</summary>
+    public bool FireAt(Vector3 point)
+    {
+        if (!cannon.Exists()) return false;
+        if (Time.GameTime < nextFire) return false;
+        nextFire = Time.GameTime + ShotInterval; // a refused shot still starts a new wait
+        cannon.Aim(point);
+        var origin = cannon.Origin;
+        var delta = point - origin;
+        float distance = delta.Length();
+        if (distance < 0.1f) return false;
+
+        var ball = MakeBall(origin);
+        var body = ball.GetComponent<RigidBody>() ?? ball.AddComponent<RigidBody>();
+        body.Mass = 1f;
+        body.IsKinematic = false;
+        body.UseGravity = true;
+        body.CollisionDetection = CollisionDetection.ContinuousDynamic;
+        body.Interpolation = RigidBodyInterpolation.Interpolate;
+        body.Velocity = LaunchVelocity(delta, Physics.Gravity);
+
+        var projectile = ball.GetComponent<CannonProjectile>() ?? ball.AddComponent<CannonProjectile>();
+        projectile.previousPosition = origin;
+        // The muzzle flash and the trail arrive with the effect manager.
+
+        IgnoreCannon(ball);
+        Shots++;
+        if (fireSound != null) sound?.PlayOneShot(fireSound, 0.6f);
+        return true;
+    }
+
+    /// <summary>The launch velocity that brings a ball to <paramref name="delta"/> away under gravity <paramref name="gravity"/>.</summary>
+    internal static Vector3 LaunchVelocity(Vector3 delta, Vector3 gravity)
+    {
+        // Distant points are reached at an average of 30 units per second, near ones never in under 0.1 s.
+        float flight = MathF.Max(delta.Length() / ShotSpeed, MinimumFlightTime);
+        return delta / flight - gravity * flight / 2f;
+    }
+
+    SceneObject MakeBall(Vector3 origin)
+    {
+        SceneObject ball;
+        bool primitive = projectilePrefab == null;
+        if (primitive) ball = Primitives.CreateSphere();
+        else ball = SceneObject.Scene!.Instantiate(projectilePrefab!, origin, Quaternion.Identity);
+        ball.Name = "Cannonball";
+        if (projectileRoot.Exists()) ball.Transform.SetParent(projectileRoot, keepWorldPose: true);
+        ball.Transform.Position = origin;
+        ball.Transform.LocalScale = new Vector3(BallScale);
+        if (primitive && ball.GetComponent<MeshRenderer>() is { } renderer) renderer.Material = ballMaterial;
+        return ball;
+    }
+
+    void IgnoreCannon(SceneObject ball)
+    {
+        cannonColliders.Clear();
+        ballColliders.Clear();
+        cannon!.SceneObject.GetComponentsInChildren(cannonColliders);
+        ball.GetComponentsInChildren(ballColliders);
+        foreach (var a in cannonColliders)
+            foreach (var b in ballColliders)
+                Physics.IgnoreCollision(a, b);
+        cannonColliders.Clear();
+        ballColliders.Clear();
+    }
+
+    /// <summary>Counts a defeat, recounts and plays the completion effect once when the level became complete.</summary>
+    public void TargetHit(DamageableTarget target)
+    {
+        TotalHits++;
+        // The UI's tally and vibration arrive with the canvas UI.
+        RecountTargets();
+        if (Complete && !celebrated)
+        {
+            celebrated = true;
+            // The confetti arrives with the effect manager.
+        }
+    }
+
+    /// <summary>Plays the hit sound for a ball's impact at <paramref name="point"/>.</summary>
+    public void Impact(Vector3 point)
+    {
+        if (hitSound != null) sound?.PlayOneShot(hitSound, 0.55f);
+        // Characters' near-miss reactions arrive with the characters.
+    }
+}

@@ -1,0 +1,100 @@
+// CannonProjectile: decides when and where a cannonball strikes. Each physics step it sweeps a small
+// sphere along the path since the last step and reacts to the first standing target; any physical
+// contact counts too. Whichever reports first is the ball's one and only impact.
+using System.Numerics;
+using Tessom.Engine.Core;
+using Tessom.Engine.Physics;
+using Tessom.Game.Core;
+
+namespace Tessom.Game.Gameplay;
+
+/// <summary>The component on every cannonball.</summary>
+public sealed class CannonProjectile : Component
+{
+    const float SweepRadius = 0.08f;
+    const float HitForce = 150f;
+    const float Lifetime = 5f;
+    const float AfterImpact = 0.15f;
+
+    /// <summary>World position at the end of the previous physics step; where the next sweep starts.</summary>
+    public Vector3 previousPosition;
+
+    /// <summary>True from the impact on; later sweeps and contacts are ignored.</summary>
+    public bool impacted;
+
+    /// <summary>The trail effect following the ball, until the impact releases it.</summary>
+    public SceneObject? vfxTrail;
+
+    RigidBody? body;
+    readonly List<RaycastHit> sweepHits = new();
+
+    /// <inheritdoc />
+    protected override void OnStart()
+    {
+        body = GetComponent<RigidBody>();
+        previousPosition = Transform.Position;
+        SceneObject.Destroy(SceneObject, Lifetime);
+    }
+
+    /// <inheritdoc />
+    protected override void OnPhysicsStep()
+    {
+        if (impacted) return;
+        var position = Transform.Position;
+        var travelled = position - previousPosition;
+        if (travelled.LengthSquared() > 1e-4f) Sweep(travelled);
+        previousPosition = Transform.Position;
+    }
+
+    void Sweep(Vector3 travelled)
+    {
+        float distance = travelled.Length();
+        var direction = travelled / distance;
+        sweepHits.Clear();
+        Physics.SphereCastAll(previousPosition, SweepRadius, direction, distance, sweepHits);
+        // Query order, not distance order: the first standing target the query gives is the one struck.
+        foreach (var hit in sweepHits)
+        {
+            if (hit.Collider.Transform.IsChildOf(Transform)) continue;
+            var target = hit.Collider.GetComponentInParent<DamageableTarget>();
+            if (target == null || target.Defeated) continue;
+            Impact(hit.Point, direction, target, hit.Normal, hit.Collider);
+            break;
+        }
+        sweepHits.Clear();
+    }
+
+    /// <inheritdoc />
+    protected override void OnCollisionBegin(Collision collision)
+    {
+        if (impacted) return;
+        bool hasContact = collision.ContactCount > 0;
+        var point = hasContact ? collision.GetContact(0).Point : Transform.Position;
+        var struck = collision.OtherCollider;
+        struck.GetComponentInParent<InteractionActions>()?.Trigger();
+        Vector3 direction;
+        if (body.Exists())
+        {
+            var velocity = body.Velocity;
+            float speed = velocity.Length();
+            direction = speed > 1e-5f ? velocity / speed : Vector3.Zero;
+        }
+        else
+        {
+            direction = Transform.Forward;
+        }
+        var target = struck.GetComponentInParent<DamageableTarget>();
+        var normal = hasContact ? collision.GetContact(0).Normal : Vector3.UnitY;
+        Impact(point, direction, target, normal, struck);
+    }
+
+    void Impact(Vector3 point, Vector3 direction, DamageableTarget? target, Vector3 normal, Collider collider)
+    {
+        impacted = true;
+        // Impact effects and the trail's release arrive with the effect manager.
+        vfxTrail = null;
+        if (target.Exists()) target.Hit(point, direction, HitForce);
+        GameController.Instance?.Impact(point);
+        SceneObject.Destroy(SceneObject, AfterImpact);
+    }
+}

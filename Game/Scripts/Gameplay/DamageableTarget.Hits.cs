@@ -1,0 +1,87 @@
+// Hits, defeat, break-up and explosions. Explosions recurse: a blast hits its neighbours, whose own
+// blasts hit theirs, all inside the first call; the frame gate and Defeated stop double hits, the
+// visited set stops one blast from hitting a target twice.
+using System.Numerics;
+using Tessom.Engine.Core;
+using Tessom.Engine.Physics;
+using Tessom.Game.Core;
+
+namespace Tessom.Game.Gameplay;
+
+public sealed partial class DamageableTarget
+{
+    const float RelayForce = 150f;
+    const float BlastUpwardsModifier = 0.5f;
+
+    readonly List<Collider> blastBuffer = new();
+
+    /// <summary>Hits the target at its own position, straight up, with force 150.</summary>
+    public void ExplodeNow() => Hit(Transform.Position, Vector3.UnitY, RelayForce);
+
+    /// <summary>Applies a hit at <paramref name="point"/> travelling along <paramref name="direction"/> with strength <paramref name="force"/>.</summary>
+    public void Hit(Vector3 point, Vector3 direction, float force)
+    {
+        if (Defeated) return;
+        if (lastHitFrame == Time.FrameCount) return; // one accepted hit per rendered frame, whatever its source
+        lastHitFrame = Time.FrameCount;
+
+        // Animators are disabled here (on every hit when asked, and at the break-up) once characters exist.
+        onHit.Invoke();
+        if (indestructible) return;
+
+        Defeated = true;
+        onDeath.Invoke();
+        BreakUp(point, direction, force);
+        GameController.Instance?.TargetHit(this);
+        if (explosionRadius > 0f) Explode(point);
+    }
+
+    void BreakUp(Vector3 point, Vector3 direction, float force)
+    {
+        bodies ??= CollectBodies();
+        if (bodies.Length == 0)
+        {
+            var added = SceneObject.AddComponent<RigidBody>();
+            added.Mass = 2f;
+            bodies = [added];
+        }
+        int n = bodies.Length;
+        float length = direction.Length();
+        var unit = length > 1e-5f ? direction / length : Vector3.Zero;
+        float factor = Math.Clamp(force / Math.Max(n, 1), 2f, 22f);
+        var impulse = factor * (unit + 0.25f * Vector3.UnitY);
+        foreach (var body in bodies)
+        {
+            if (!body.Exists()) continue;
+            var meshColliders = body.SceneObject.GetComponentsInChildren<MeshCollider>(includeInactive: true);
+            foreach (var mesh in meshColliders)
+                if (mesh.SceneObject == body.SceneObject) mesh.Convex = true;
+            body.IsKinematic = false;
+            body.UseGravity = true;
+            body.CollisionDetection = CollisionDetection.ContinuousSpeculative;
+            body.ApplyImpulseAtPoint(impulse, point);
+        }
+    }
+
+    void Explode(Vector3 point)
+    {
+        float radius = Math.Max(explosionRadius, 1f);
+        float strength = 10f * explosionForce;
+        var visited = new HashSet<DamageableTarget> { this };
+        blastBuffer.Clear();
+        Physics.OverlapSphere(point, radius, blastBuffer);
+        // Copy: neighbours' own explosions reuse their buffers, and hits may add colliders.
+        var struck = blastBuffer.ToArray();
+        blastBuffer.Clear();
+        foreach (var collider in struck)
+        {
+            if (!collider.Exists()) continue;
+            var neighbour = collider.GetComponentInParent<DamageableTarget>();
+            if (neighbour != null && visited.Add(neighbour))
+                neighbour.Hit(point, neighbour.AimPoint - point, strength);
+            var body = collider.AttachedRigidBody;
+            if (body.Exists() && !body.IsKinematic)
+                body.AddExplosionImpulse(strength, point, radius, BlastUpwardsModifier);
+        }
+    }
+}
