@@ -25,6 +25,7 @@ static class AudioBench
         }
 
         const int seconds = 20, blocksPerSecond = AudioClip.SampleRate / 480;
+        AudioMixer.WarmUp(); // as the device does before its stream starts
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         double worstBlock = 0;
@@ -36,8 +37,9 @@ static class AudioBench
             worstBlock = Math.Max(worstBlock, (watch.ElapsedTicks - start) * 1e6 / Stopwatch.Frequency);
         }
         watch.Stop();
-        Console.WriteLine($"mixer: {watch.Elapsed.TotalMilliseconds / seconds:0.00} ms per mixed second, worst 480-frame block {worstBlock:0} µs, " +
-                          $"{GC.GetAllocatedBytesForCurrentThread() - allocated} bytes allocated");
+        // Read before formatting: building the message allocates.
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Console.WriteLine($"mixer: {watch.Elapsed.TotalMilliseconds / seconds:0.00} ms per mixed second, worst 480-frame block {worstBlock:0} µs, {bytes} bytes allocated");
     }
 
     /// <summary>Times the synthesis of each sound.</summary>

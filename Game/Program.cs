@@ -7,6 +7,7 @@ using Tessom.Engine.Hosting.Window;
 using Tessom.Game;
 using Tessom.Game.Sounds;
 
+// Auditioning the synthesised sounds needs no window: write them out and stop.
 if (args is ["--export-sounds", var soundFolder])
 {
     SoundExport.WriteAll(soundFolder);

@@ -64,7 +64,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>0 plays plainly, 1 fully from the object's position.</summary>
+    /// <summary>0 plays plainly, 1 (the default) fully from the object's position.</summary>
     public float SpatialBlend
     {
         get => spatialBlend;

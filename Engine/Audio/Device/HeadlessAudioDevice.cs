@@ -39,6 +39,7 @@ public sealed class HeadlessAudioDevice : AudioDevice
         FramesRendered += frames;
     }
 
+    // Holds only managed buffers; nothing to release.
     /// <inheritdoc />
     public override void Dispose() { }
 }

@@ -51,6 +51,7 @@ public sealed unsafe class RaylibAudioDevice : AudioDevice
                 return null;
             }
             Raylib.SetAudioStreamVolume(stream, CentredPanCompensation);
+            AudioMixer.WarmUp();
             Volatile.Write(ref callbackMixer, mixer);
             Raylib.SetAudioStreamCallback(stream, &Fill);
             Raylib.PlayAudioStream(stream);

@@ -104,42 +104,78 @@ internal struct Voice
         if (RampLeft == 0 && GainLeft == 0f && GainRight == 0f)
             return Advance(frames);
 
+        // The ramp (at most 5 ms) steps the gains every sample; the steady loop after it need not.
+        int mixed = 0;
+        if (RampLeft > 0 && !MixRamp(output, Math.Min(RampLeft, frames), out mixed))
+            return false;
+        return MixSteady(output, mixed, frames);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    bool MixRamp(Span<float> output, int count, out int mixed)
+    {
         float[] data = Samples!;
-        long position = Position, step = Step, limit = Limit, loopLength = LoopLength;
+        long position = Position, step = Step, limit = Limit;
         float left = GainLeft, right = GainRight;
         int ramp = RampLeft;
         bool alive = true;
-        for (int i = 0; i < frames; i++)
+        int i = 0;
+        for (; i < count; i++)
         {
-            int index = (int)(position >> 32);
-            float fraction = (uint)position * FractionScale;
-            float a = data[index];
-            float sample = a + (data[index + 1] - a) * fraction;
-            if (ramp > 0)
+            left += StepLeft;
+            right += StepRight;
+            if (--ramp == 0)
             {
-                left += StepLeft;
-                right += StepRight;
-                if (--ramp == 0)
-                {
-                    left = TargetLeft;
-                    right = TargetRight;
-                    if (Stopping) { alive = false; break; }
-                }
+                left = TargetLeft;
+                right = TargetRight;
+                if (Stopping) { alive = false; break; }
             }
+            int index = (int)(position >> 32);
+            float a = data[index];
+            float sample = a + (data[index + 1] - a) * ((uint)position * FractionScale);
             output[2 * i] += sample * left;
             output[2 * i + 1] += sample * right;
             position += step;
-            if (position > limit)
-            {
-                if (!Loop) { alive = false; break; }
-                do position -= loopLength; while (position > limit);
-            }
+            if (position > limit && !WrapLoop(ref position)) { alive = false; break; }
         }
         Position = position;
         GainLeft = left;
         GainRight = right;
         RampLeft = ramp;
+        mixed = i;
         return alive;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    bool MixSteady(Span<float> output, int start, int frames)
+    {
+        float[] data = Samples!;
+        long position = Position, step = Step, limit = Limit;
+        float left = GainLeft, right = GainRight;
+        for (int i = start; i < frames; i++)
+        {
+            int index = (int)(position >> 32);
+            float a = data[index];
+            float sample = a + (data[index + 1] - a) * ((uint)position * FractionScale);
+            output[2 * i] += sample * left;
+            output[2 * i + 1] += sample * right;
+            position += step;
+            if (position > limit && !WrapLoop(ref position))
+            {
+                Position = position;
+                return false;
+            }
+        }
+        Position = position;
+        return true;
+    }
+
+    /// <summary>Wraps a looping voice back into the clip; false for a one-shot that has run out.</summary>
+    readonly bool WrapLoop(ref long position)
+    {
+        if (!Loop) return false;
+        do position -= LoopLength; while (position > Limit);
+        return true;
     }
 
     /// <summary>Moves a silent voice on without mixing it, so muted voices stay in time.</summary>
