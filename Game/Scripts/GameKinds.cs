@@ -4,6 +4,7 @@ using Tessom.Game.Core;
 using Tessom.Game.Environment;
 using Tessom.Game.Gameplay;
 using Tessom.Game.Sounds;
+using Tessom.Game.Vfx;
 
 namespace Tessom.Game;
 
@@ -23,5 +24,8 @@ public static class GameKinds
             .Register<InteractionActions>()
             .Register<DamageHitRelay>()
             .Register<AimMarker>()
-            .Register<AudioEventPlayer>();
+            .Register<AudioEventPlayer>()
+            .Register<VfxManager>()
+            .Register<PooledVfxInstance>()
+            .RegisterAsset<VfxSettings>();
 }

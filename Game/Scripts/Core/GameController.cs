@@ -8,6 +8,7 @@ using Tessom.Engine.Physics;
 using Tessom.Engine.Rendering;
 using Tessom.Game.Environment;
 using Tessom.Game.Gameplay;
+using Tessom.Game.Vfx;
 
 namespace Tessom.Game.Core;
 
@@ -34,6 +35,9 @@ public sealed partial class GameController : Component
 
     /// <summary>Played on each projectile impact.</summary>
     public AudioClip? hitSound;
+
+    /// <summary>The effect manager; found or added on this object on creation when empty.</summary>
+    public VfxManager? vfx;
 
     /// <summary>Environment for levels without a <see cref="LevelEnvironment"/>.</summary>
     public EnvironmentSettings defaultEnvironment = new();
@@ -103,6 +107,7 @@ public sealed partial class GameController : Component
         if (initialLevel.Exists()) level = initialLevel.SceneObject;
         sound = SceneObject.AddComponent<AudioSource>();
         sound.SpatialBlend = 0f;
+        if (!vfx.Exists()) vfx = GetComponent<VfxManager>() ?? SceneObject.AddComponent<VfxManager>();
     }
 
     /// <inheritdoc />

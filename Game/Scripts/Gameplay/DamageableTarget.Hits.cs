@@ -5,6 +5,7 @@ using System.Numerics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Physics;
 using Tessom.Game.Core;
+using Tessom.Game.Vfx;
 
 namespace Tessom.Game.Gameplay;
 
@@ -31,6 +32,7 @@ public sealed partial class DamageableTarget
 
         Defeated = true;
         onDeath.Invoke();
+        if (destroyVfx != null) VfxManager.Active?.PlayPrefab(destroyVfx, point, Quaternion.Identity);
         BreakUp(point, direction, force);
         GameController.Instance?.TargetHit(this);
         if (explosionRadius > 0f) Explode(point);
@@ -67,6 +69,7 @@ public sealed partial class DamageableTarget
     {
         float radius = Math.Max(explosionRadius, 1f);
         float strength = 10f * explosionForce;
+        if (explosionVfx != null) VfxManager.Active?.PlayPrefab(explosionVfx, point, Quaternion.Identity);
         var visited = new HashSet<DamageableTarget> { this };
         blastBuffer.Clear();
         Physics.OverlapSphere(point, radius, blastBuffer);
