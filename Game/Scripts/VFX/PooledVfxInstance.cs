@@ -28,7 +28,7 @@ public sealed class PooledVfxInstance : Component
         foreach (var system in systems)
         {
             system.StopAction = ParticleStopAction.None;
-            float span = system.StartDelay.UpperConstant + system.Duration + system.StartLifetime.UpperConstant;
+            float span = system.StartDelay + system.Duration + system.StartLifetime.UpperConstant;
             if (span > longest) longest = span;
             system.Clear();
             system.Play();
