@@ -3,6 +3,7 @@ using Tessom.Engine.Content;
 using Tessom.Game.Core;
 using Tessom.Game.Environment;
 using Tessom.Game.Gameplay;
+using Tessom.Game.Sounds;
 
 namespace Tessom.Game;
 
@@ -20,5 +21,7 @@ public static class GameKinds
             .Register<LevelEnvironment>()
             .Register<CannonProjectile>()
             .Register<InteractionActions>()
-            .Register<DamageHitRelay>();
+            .Register<DamageHitRelay>()
+            .Register<AimMarker>()
+            .Register<AudioEventPlayer>();
 }

@@ -69,6 +69,7 @@ public sealed partial class GameController : Component
     SceneObject? level;
     bool levelInitialized;
     Vector3 aimPoint;
+    bool aimOnSurface;
     Material? ballMaterial;
     AudioSource? sound;
     bool celebrated;
@@ -84,6 +85,9 @@ public sealed partial class GameController : Component
 
     /// <summary>The last aim point in world space.</summary>
     internal Vector3 AimPointWorld => aimPoint;
+
+    /// <summary>True when the last aim ray met a surface (false: the aim point hangs in the air).</summary>
+    internal bool AimOnSurface => aimOnSurface;
 
     /// <summary>The fallback cannonball material.</summary>
     internal Material? BallMaterial => ballMaterial;
