@@ -156,6 +156,9 @@ public sealed partial class ParticleSystem : Component
         seeded = true;
     }
 
+    /// <summary>Set once the renderer has warned that this system has no material to draw with.</summary>
+    internal bool MissingMaterialReported;
+
     /// <summary>The live particles, in simulation space.</summary>
     internal ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 

@@ -17,9 +17,6 @@ namespace Tessom.Engine.Rendering.Raylib;
 /// <summary>Draws particle systems in batched, blended camera-facing quads.</summary>
 internal sealed partial class ParticlePass : IDisposable
 {
-    /// <summary>Material float choosing the particle's look: 0 soft disc, 1 hard square.</summary>
-    public const string ShapeProperty = "_Shape";
-
     readonly GpuProgram program;
     readonly int shapeLocation, additiveLocation;
     readonly List<ParticleSystem> found = new();
@@ -75,7 +72,11 @@ internal sealed partial class ParticlePass : IDisposable
         {
             if (system.ParticleCount == 0 || !system.IsActiveAndEnabled) continue;
             var material = system.Material;
-            if (material == null || material.IsDestroyed) continue;
+            if (material == null || material.IsDestroyed)
+            {
+                ReportMissingMaterial(system);
+                continue;
+            }
             if (material.Shader.Kind == ShaderKind.ParticlesAdditive)
                 Add(ref additive, ref additiveKeys, ref additiveCount, system, RuntimeHelpers.GetHashCode(material));
             else
@@ -84,6 +85,14 @@ internal sealed partial class ParticlePass : IDisposable
         found.Clear();
         Array.Sort(alphaKeys, alpha, 0, alphaCount);
         Array.Sort(additiveKeys, additive, 0, additiveCount);
+    }
+
+    // Once per system: an effect that never shows is an authoring mistake worth one line, not one per frame.
+    static void ReportMissingMaterial(ParticleSystem system)
+    {
+        if (system.MissingMaterialReported) return;
+        system.MissingMaterialReported = true;
+        Log.Warning($"{system} has live particles but no material, so nothing is drawn; set its Material to a Particles/Alpha or Particles/Additive material.");
     }
 
     static void Add(ref ParticleSystem[] systems, ref float[] keys, ref int count, ParticleSystem system, float key)
@@ -113,7 +122,7 @@ internal sealed partial class ParticlePass : IDisposable
                 if (current != null) { Rlgl.DrawRenderBatchActive(); LastDrawCalls++; }
                 current = system.Material!;
                 program.Set(program.Tint, current.Color.ToVector4());
-                program.Set(shapeLocation, current.GetFloat(ShapeProperty));
+                program.Set(shapeLocation, current.GetFloat(ParticleProperties.Shape));
             }
             WriteQuads(system, camera, sortParticles);
         }
