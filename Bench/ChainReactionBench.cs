@@ -49,15 +49,15 @@ static class ChainReactionBench
         if (host.Physics is TimedPhysicsStage timed) timed.Reset();
         peakParticles = 0;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp(); // a Stopwatch object would itself count as allocation
         for (int i = 0; i < Frames; i++)
         {
             host.RunFrame();
             if (i % 10 == 0) peakParticles = Math.Max(peakParticles, LiveParticles(host, systems));
         }
-        watch.Stop();
+
         bytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - bytes) / Frames;
-        frameMs = watch.Elapsed.TotalMilliseconds;
+        frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         physicsMs = (host.Physics as TimedPhysicsStage)?.Milliseconds ?? 0;
     }
 

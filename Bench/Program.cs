@@ -28,10 +28,10 @@ for (int i = 0; i < levels; i++)
 
     const int frames = 600;
     long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-    var run = Stopwatch.StartNew();
+    long start = Stopwatch.GetTimestamp(); // a Stopwatch object would itself count as allocation
     host.RunFrames(frames);
-    run.Stop();
+    var elapsed = Stopwatch.GetElapsedTime(start);
     long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-    Console.WriteLine($"{controller.Level!.Name,-10} {load.Elapsed.TotalMilliseconds,10:F2} {run.Elapsed.TotalMicroseconds / frames,10:F1} {(double)bytes / frames,12:F1}");
+    Console.WriteLine($"{controller.Level!.Name,-10} {load.Elapsed.TotalMilliseconds,10:F2} {elapsed.TotalMicroseconds / frames,10:F1} {(double)bytes / frames,12:F1}");
 }
 host.Dispose();
