@@ -62,6 +62,26 @@ public sealed class ProjectileImpactTests
         Assert.False(ball.Exists()); // 0.15 s after the impact
     }
 
+    [Theory]
+    [InlineData(8.4f)]
+    [InlineData(8.8f)]
+    [InlineData(9.0f)]
+    public void TargetPassedThroughAStepBeforeTheBallMeetsAWallIsStillStruck(float z)
+    {
+        // The ball crosses the pass-through target's slab one or two steps before it touches the wall: the
+        // sweep must follow the simulated ball, not the drawn one a blend behind, or the wall ends it first.
+        using var range = new ShootingRange(level =>
+        {
+            ShootingRange.AddBoxTarget(level, "Target", new Vector3(0, 1, z), new Vector3(1, 1, 0.4f)).Layer = IgnoredLayer;
+            ShootingRange.Add(level, "Wall", WallCentre).AddComponent<BoxCollider>().Size = WallSize;
+        });
+        Physics.IgnoreLayerCollision(0, IgnoredLayer);
+        range.Controller.FireAt(WallCentre);
+        range.Frames(30);
+        Assert.True(range.Find("Target").GetComponent<DamageableTarget>()!.Defeated);
+        Assert.Equal(1, ShootingRange.Impacts);
+    }
+
     [Fact]
     public void BallWithoutABodyStrikesAlongItsForwardDirection()
     {
