@@ -1,5 +1,5 @@
 // Benchmarks of the headless game: frame cost, level load time and steady-state allocation.
-// Run with: dotnet run -c Release --project Bench  (add "physics", "mixer" or "sounds" for the others)
+// Run with: dotnet run -c Release --project Bench  (add "chain", "physics", "mixer" or "sounds" for the others)
 using System.Diagnostics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
@@ -11,6 +11,7 @@ if (args is ["sounds"]) { AudioBench.TimeSounds(); return; }
 
 Log.Echo = false;
 if (args.Length > 0 && args[0] == "physics") { Tessom.Bench.PhysicsStepBench.Run(); return; }
+if (args is ["chain"]) { Tessom.Bench.ChainReactionBench.Run(); return; }
 var backend = new HeadlessBackend(frameTime: 1f / 60f);
 var host = GameBoot.Start(backend);
 host.RunFrames(120); // warm up: JIT, first loads

@@ -1,5 +1,6 @@
 // EngineKinds: the component kinds the engine itself offers to content.
 using Tessom.Engine.Audio;
+using Tessom.Engine.Particles;
 using Tessom.Engine.Physics;
 using Tessom.Engine.Rendering;
 
@@ -14,6 +15,7 @@ public static class EngineKinds
             .Register<MeshRenderer>()
             .Register<Camera>()
             .Register<Light>()
+            .Register<ParticleSystem>()
             .Register<AudioSource>()
             .Register<AudioListener>()
             .Register<RigidBody>()

@@ -19,6 +19,11 @@ public sealed class EventCall
 
     /// <summary>The single argument passed to the method, or null for a parameterless one.</summary>
     public object? Argument { get; init; }
+
+    object?[]? arguments;
+
+    /// <summary>The argument list handed to the method, made once so invoking allocates nothing.</summary>
+    internal object?[]? Arguments => Argument == null ? null : arguments ??= [Argument];
 }
 
 /// <summary>An ordered list of calls run by <see cref="Invoke"/>.</summary>
@@ -75,7 +80,7 @@ public sealed class EventList
         }
         try
         {
-            method.Invoke(receiver, call.Argument != null ? [call.Argument] : null);
+            method.Invoke(receiver, call.Arguments);
         }
         catch (TargetInvocationException e)
         {

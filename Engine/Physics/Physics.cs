@@ -1,5 +1,5 @@
 // Physics: the static facade game code uses for queries and world settings. It points at the physics
-// world installed on the running host (Host.Current.Physics).
+// world of the running host's scene.
 using System.Numerics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
@@ -14,7 +14,7 @@ public static class Physics
 
     /// <summary>The running host's physics world; throws when none is installed.</summary>
     public static PhysicsWorld World =>
-        Host.Current?.Physics as PhysicsWorld
+        PhysicsWorld.ForScene(Host.Current?.Scene) // also found when the host's stage wraps it (timing in benchmarks)
         ?? throw new InvalidOperationException("No physics world is installed: create one with host.Physics = new PhysicsWorld(host.Scene).");
 
     /// <summary>World gravity, m/s².</summary>

@@ -3,6 +3,8 @@ using Tessom.Engine.Content;
 using Tessom.Game.Core;
 using Tessom.Game.Environment;
 using Tessom.Game.Gameplay;
+using Tessom.Game.Sounds;
+using Tessom.Game.Vfx;
 
 namespace Tessom.Game;
 
@@ -20,5 +22,10 @@ public static class GameKinds
             .Register<LevelEnvironment>()
             .Register<CannonProjectile>()
             .Register<InteractionActions>()
-            .Register<DamageHitRelay>();
+            .Register<DamageHitRelay>()
+            .Register<AimMarker>()
+            .Register<AudioEventPlayer>()
+            .Register<VfxManager>()
+            .Register<PooledVfxInstance>()
+            .RegisterAsset<VfxSettings>();
 }

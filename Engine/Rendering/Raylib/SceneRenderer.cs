@@ -1,7 +1,8 @@
 // SceneRenderer: draws one frame of a scene through raylib, inside BeginDrawing/EndDrawing:
 //   collect batches → shadow pass (sun depth) → background (sky or solid colour) → opaque batches →
-//   blended batches. Matrices are computed by ClipSpace in world terms and handed to rlgl directly,
-//   overriding the ones BeginMode3D sets from its placeholder camera. Requires a window.
+//   blended batches → particles (ParticlePass). Matrices are computed by ClipSpace in world terms and
+//   handed to rlgl directly, overriding the ones BeginMode3D sets from its placeholder camera.
+//   Requires a window.
 using System.Numerics;
 using Raylib_cs;
 using Tessom.Engine.Core;
@@ -19,6 +20,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly DrawBatches batches = new();
     readonly ProgramPair lit, unlit, depth;
     readonly SkyPass sky = new();
+    readonly ParticlePass particles = new();
     readonly ShadowMap shadowMap;
 
     /// <summary>Compiles the programs and creates the shadow map of <paramref name="shadowMapSize"/>² texels.</summary>
@@ -81,6 +83,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         foreach (var batch in batches.Opaque) DrawBatch(batch, ProgramFor(batch.Material), shadows && batch.ReceiveShadows ? sun!.ShadowStrength : 0f);
         if (batches.Blended.Count > 0) DrawBlended();
+        particles.Draw(scene, camera);
+        LastDrawCalls += particles.LastDrawCalls;
         EndMode3D();
     }
 
@@ -161,6 +165,7 @@ internal sealed class SceneRenderer : IDisposable
         unlit.Dispose();
         depth.Dispose();
         sky.Dispose();
+        particles.Dispose();
         shadowMap.Dispose();
     }
 }

@@ -21,6 +21,7 @@ public sealed partial class GameController
             Log.Error("No level prefabs assigned.");
             return;
         }
+        if (vfx.Exists()) vfx.Clear(); // trails come home before their projectiles are destroyed
         celebrated = false;
         DestroyFlyingProjectiles();
 

@@ -23,7 +23,8 @@ public sealed partial class GameController
         bool overControl = false; // asked of the UI once it exists
         var ray = gameCamera.ScreenPointToRay(pointer);
         aimPoint = ray.GetPoint(AimFallbackDistance);
-        if (Physics.Raycast(ray, AimRayLength, out var hit)) aimPoint = hit.Point;
+        aimOnSurface = Physics.Raycast(ray, AimRayLength, out var hit);
+        if (aimOnSurface) aimPoint = hit.Point;
         cannon.Aim(aimPoint);
 
         if (pressed && !overControl && !Complete) FireAt(aimPoint);

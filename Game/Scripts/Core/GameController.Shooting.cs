@@ -42,7 +42,11 @@ public sealed partial class GameController
 
         var projectile = ball.GetComponent<CannonProjectile>() ?? ball.AddComponent<CannonProjectile>();
         projectile.previousPosition = origin;
-        // The muzzle flash and the trail arrive with the effect manager.
+        if (vfx.Exists())
+        {
+            vfx.Fire(cannon);
+            projectile.vfxTrail = vfx.AttachTrail(ball.Transform);
+        }
 
         IgnoreCannon(ball);
         Shots++;
@@ -94,7 +98,7 @@ public sealed partial class GameController
         if (Complete && !celebrated)
         {
             celebrated = true;
-            // The confetti arrives with the effect manager.
+            if (vfx.Exists()) vfx.CompleteLevel(gameCamera);
         }
     }
 

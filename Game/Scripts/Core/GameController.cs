@@ -8,6 +8,7 @@ using Tessom.Engine.Physics;
 using Tessom.Engine.Rendering;
 using Tessom.Game.Environment;
 using Tessom.Game.Gameplay;
+using Tessom.Game.Vfx;
 
 namespace Tessom.Game.Core;
 
@@ -34,6 +35,9 @@ public sealed partial class GameController : Component
 
     /// <summary>Played on each projectile impact.</summary>
     public AudioClip? hitSound;
+
+    /// <summary>The effect manager; found or added on this object on creation when empty.</summary>
+    public VfxManager? vfx;
 
     /// <summary>Environment for levels without a <see cref="LevelEnvironment"/>.</summary>
     public EnvironmentSettings defaultEnvironment = new();
@@ -69,6 +73,7 @@ public sealed partial class GameController : Component
     SceneObject? level;
     bool levelInitialized;
     Vector3 aimPoint;
+    bool aimOnSurface;
     Material? ballMaterial;
     AudioSource? sound;
     bool celebrated;
@@ -85,6 +90,9 @@ public sealed partial class GameController : Component
     /// <summary>The last aim point in world space.</summary>
     internal Vector3 AimPointWorld => aimPoint;
 
+    /// <summary>True when the last aim ray met a surface (false: the aim point hangs in the air).</summary>
+    internal bool AimOnSurface => aimOnSurface;
+
     /// <summary>The fallback cannonball material.</summary>
     internal Material? BallMaterial => ballMaterial;
 
@@ -99,6 +107,7 @@ public sealed partial class GameController : Component
         if (initialLevel.Exists()) level = initialLevel.SceneObject;
         sound = SceneObject.AddComponent<AudioSource>();
         sound.SpatialBlend = 0f;
+        if (!vfx.Exists()) vfx = GetComponent<VfxManager>() ?? SceneObject.AddComponent<VfxManager>();
     }
 
     /// <inheritdoc />

@@ -5,6 +5,7 @@ using System.Numerics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Physics;
 using Tessom.Game.Core;
+using Tessom.Game.Vfx;
 
 namespace Tessom.Game.Gameplay;
 
@@ -95,10 +96,21 @@ public sealed class CannonProjectile : Component
         Impact(point, direction, target, normal, struck);
     }
 
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        // A ball that expired or was removed by a level load lets its trail fade on its own.
+        if (vfxTrail != null) VfxManager.Active?.ReleaseTrail(vfxTrail);
+    }
+
     void Impact(Vector3 point, Vector3 direction, DamageableTarget? target, Vector3 normal, Collider collider)
     {
         impacted = true;
-        // Impact effects and the trail's release arrive with the effect manager.
+        if (VfxManager.Active is { } effects)
+        {
+            effects.Impact(point, normal, collider);
+            effects.ReleaseTrail(vfxTrail);
+        }
         vfxTrail = null;
         if (target.Exists()) target.Hit(point, direction, HitForce);
         GameController.Instance?.Impact(point);

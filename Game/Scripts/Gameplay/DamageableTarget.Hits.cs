@@ -5,6 +5,7 @@ using System.Numerics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Physics;
 using Tessom.Game.Core;
+using Tessom.Game.Vfx;
 
 namespace Tessom.Game.Gameplay;
 
@@ -14,6 +15,8 @@ public sealed partial class DamageableTarget
     const float BlastUpwardsModifier = 0.5f;
 
     readonly List<Collider> blastBuffer = new();
+    readonly HashSet<DamageableTarget> visited = new();
+    static readonly List<MeshCollider> meshBuffer = new(); // break-up never recurses, so one buffer serves all
 
     /// <summary>Hits the target at its own position, straight up, with force 150.</summary>
     public void ExplodeNow() => Hit(Transform.Position, Vector3.UnitY, RelayForce);
@@ -31,6 +34,7 @@ public sealed partial class DamageableTarget
 
         Defeated = true;
         onDeath.Invoke();
+        if (destroyVfx != null) VfxManager.Active?.PlayPrefab(destroyVfx, point, Quaternion.Identity);
         BreakUp(point, direction, force);
         GameController.Instance?.TargetHit(this);
         if (explosionRadius > 0f) Explode(point);
@@ -53,9 +57,10 @@ public sealed partial class DamageableTarget
         foreach (var body in bodies)
         {
             if (!body.Exists()) continue;
-            var meshColliders = body.SceneObject.GetComponentsInChildren<MeshCollider>(includeInactive: true);
-            foreach (var mesh in meshColliders)
-                if (mesh.SceneObject == body.SceneObject) mesh.Convex = true;
+            meshBuffer.Clear();
+            body.SceneObject.GetComponents(meshBuffer);
+            foreach (var mesh in meshBuffer) mesh.Convex = true;
+            meshBuffer.Clear();
             body.IsKinematic = false;
             body.UseGravity = true;
             body.CollisionDetection = CollisionDetection.ContinuousSpeculative;
@@ -67,13 +72,13 @@ public sealed partial class DamageableTarget
     {
         float radius = Math.Max(explosionRadius, 1f);
         float strength = 10f * explosionForce;
-        var visited = new HashSet<DamageableTarget> { this };
+        if (explosionVfx != null) VfxManager.Active?.PlayPrefab(explosionVfx, point, Quaternion.Identity);
+        visited.Clear();
+        visited.Add(this);
         blastBuffer.Clear();
         Physics.OverlapSphere(point, radius, blastBuffer);
-        // Copy: neighbours' own explosions reuse their buffers, and hits may add colliders.
-        var struck = blastBuffer.ToArray();
-        blastBuffer.Clear();
-        foreach (var collider in struck)
+        // Each target keeps its own buffers, so a neighbour's blast inside this walk leaves them alone.
+        foreach (var collider in blastBuffer)
         {
             if (!collider.Exists()) continue;
             var neighbour = collider.GetComponentInParent<DamageableTarget>();
@@ -83,5 +88,7 @@ public sealed partial class DamageableTarget
             if (body.Exists() && !body.IsKinematic)
                 body.AddExplosionImpulse(strength, point, radius, BlastUpwardsModifier);
         }
+        blastBuffer.Clear();
+        visited.Clear();
     }
 }

@@ -17,11 +17,12 @@ public sealed class LevelLoadingTests
     [InlineData(int.MinValue, 1)] // (−2147483648 mod 3) = −2, +3 = 1
     public void IndexWrapsAtBothEnds(int requested, int loaded)
     {
-        using var game = GameFixture.MainScene();
-        Assert.Equal(3, game.Controller.levelPrefabs!.Length);
-        game.Controller.LoadLevel(requested);
-        Assert.Equal(loaded, game.Controller.LevelIndex);
-        Assert.Equal(game.Controller.levelPrefabs[loaded].Name, game.Controller.Level!.Name);
+        using var game = GameFixture.Empty();
+        var controller = MakeController(game, null, 0); // three templates
+        game.Frames(1);
+        controller.LoadLevel(requested);
+        Assert.Equal(loaded, controller.LevelIndex);
+        Assert.Equal(controller.levelPrefabs![loaded].Name, controller.Level!.Name);
     }
 
     [Fact]
@@ -60,8 +61,9 @@ public sealed class LevelLoadingTests
         Assert.False(first.Exists());
         Assert.Equal(0, game.Controller.LevelIndex);
 
+        int n = game.Controller.levelPrefabs!.Length;
         var seen = new List<int>();
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < n + 1; i++)
         {
             game.Backend.TapKey(Key.Right);
             game.Frames(2);
@@ -73,7 +75,8 @@ public sealed class LevelLoadingTests
         game.Backend.TapKey(Key.Left);
         game.Frames(2);
         seen.Add(game.Controller.LevelIndex);
-        Assert.Equal([1, 2, 0, 1, 0, 2], seen);
+        var expected = Enumerable.Range(1, n - 1).Append(0).Append(1).Append(0).Append(n - 1);
+        Assert.Equal(expected, seen);
         // Only one level instance is ever alive under the level root.
         Assert.Equal(1, game.Controller.levelRoot!.ChildCount);
     }

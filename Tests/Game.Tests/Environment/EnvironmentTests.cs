@@ -24,12 +24,13 @@ public sealed class EnvironmentTests
         using var game = GameFixture.MainScene();
         var c = game.Controller;
         var seen = new List<(string?, FogMode, bool)>();
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < c.levelPrefabs!.Length; i++)
         {
             c.LoadLevel(i);
             seen.Add((c.CurrentEnvironment, RenderSettings.FogMode, RenderSettings.Fog));
         }
-        Assert.Equal([("SkyMeadow", FogMode.ExponentialSquared, true), ("SkyDusk", FogMode.Linear, true), ("SkyOvercast", FogMode.ExponentialSquared, true)], seen);
+        Assert.Equal([("SkyMeadow", FogMode.ExponentialSquared, true), ("SkyDusk", FogMode.Linear, true), ("SkyOvercast", FogMode.ExponentialSquared, true),
+                      ("SkyHarbour", FogMode.Exponential, true), ("SkyGolden", FogMode.ExponentialSquared, true), ("SkyStorm", FogMode.Linear, true)], seen);
     }
 
     [Fact]

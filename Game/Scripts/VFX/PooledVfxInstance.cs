@@ -1,0 +1,68 @@
+// PooledVfxInstance: one reusable copy of an effect template. It restarts the copy's particle
+// systems, works out how long they need and hands the copy back to its pool when that time is over.
+using System.Collections;
+using Tessom.Engine.Core;
+using Tessom.Engine.Particles;
+
+namespace Tessom.Game.Vfx;
+
+/// <summary>The component on each pooled effect copy.</summary>
+public sealed class PooledVfxInstance : Component
+{
+    const float MinimumSpan = 0.5f;
+    const float MaximumSpan = 30f;
+    const float TrailTailFloor = 0.1f;
+    const float TrailTailMargin = 0.1f;
+
+    /// <summary>The manager whose pool this copy belongs to.</summary>
+    public VfxManager? owner;
+
+    readonly List<ParticleSystem> systems = new();
+
+    /// <summary>Restarts every particle system; unless <paramref name="continuous"/>, schedules the return to the pool.</summary>
+    public void Begin(bool continuous)
+    {
+        StopAllRoutines(); // a return scheduled for an earlier use must not hit this one
+        float longest = 0f;
+        CollectSystems();
+        foreach (var system in systems)
+        {
+            system.StopAction = ParticleStopAction.None;
+            float span = system.StartDelay + system.Duration + system.StartLifetime.UpperConstant;
+            if (span > longest) longest = span;
+            system.Clear();
+            system.Play();
+        }
+        systems.Clear();
+        if (!continuous) StartRoutine(ReturnAfter(Math.Clamp(longest, MinimumSpan, MaximumSpan)));
+    }
+
+    /// <summary>Stops emission and returns to the pool once the live particles have died out.</summary>
+    public void FinishTrail()
+    {
+        StopAllRoutines();
+        float longest = TrailTailFloor;
+        CollectSystems();
+        foreach (var system in systems)
+        {
+            longest = MathF.Max(longest, system.StartLifetime.UpperConstant);
+            system.Stop(ParticleStopBehavior.StopEmitting);
+        }
+        systems.Clear();
+        StartRoutine(ReturnAfter(longest + TrailTailMargin)); // 0.2 s without particle systems
+
+    }
+
+    IEnumerator ReturnAfter(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        if (owner.Exists()) owner.Return(this);
+        else SceneObject.Destroy(SceneObject);
+    }
+
+    void CollectSystems()
+    {
+        systems.Clear();
+        SceneObject.GetComponentsInChildren(systems, includeInactive: true);
+    }
+}

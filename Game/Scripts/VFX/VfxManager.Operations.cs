@@ -1,0 +1,69 @@
+// The game-level effect operations: muzzle flash, trails, impacts and completion confetti.
+using System.Numerics;
+using Tessom.Engine.Core;
+using Tessom.Engine.Particles;
+using Tessom.Engine.Physics;
+using Tessom.Engine.Rendering;
+using Tessom.Game.Gameplay;
+
+namespace Tessom.Game.Vfx;
+
+public sealed partial class VfxManager
+{
+    const int GroundLayer = 14;
+    const float GroundMarkLift = 0.015f;
+    static readonly Vector3 ConfettiOffset = new(0f, -0.5f, 4f);
+
+    readonly List<ParticleSystem> stopBuffer = new();
+
+    /// <summary>Plays the muzzle flash where the cannon's muzzle is; it does not follow the cannon.</summary>
+    public void Fire(CannonController? cannon)
+    {
+        if (bindings == null || !cannon.Exists()) return;
+        var source = cannon.muzzle.Exists() ? cannon.muzzle : cannon.Transform;
+        if (PlayPrefab(bindings.muzzleFlash, source.Position, source.Rotation) != null) MuzzleSpawns++;
+    }
+
+    /// <summary>Attaches a continuously playing trail to <paramref name="projectile"/>; returns its object or null.</summary>
+    public SceneObject? AttachTrail(Transform? projectile)
+    {
+        if (bindings?.projectileTrail == null || !projectile.Exists()) return null;
+        var trail = PlayPrefab(bindings.projectileTrail, projectile.Position, projectile.Rotation, projectile);
+        if (trail != null) TrailSpawns++;
+        return trail;
+    }
+
+    /// <summary>Leaves a trail where it is, stops its emission and lets it return to its pool once its particles are gone.</summary>
+    public void ReleaseTrail(SceneObject? trail)
+    {
+        if (!trail.Exists() || !trail.ActiveInHierarchy) return; // already back in its pool
+        trail.Transform.SetParent(bucket, keepWorldPose: true);
+        trail.GetComponent<PooledVfxInstance>()?.FinishTrail();
+    }
+
+    /// <summary>Plays the impact effects of one projectile impact, with the ground mark on surfaces that are not targets.</summary>
+    public void Impact(Vector3 position, Vector3 normal, Collider? collider)
+    {
+        if (bindings == null) return;
+        var rotation = normal.LengthSquared() > 0.01f ? Rotations.LookRotation(normal, Vector3.UnitY) : Quaternion.Identity;
+        if (PlayPrefab(bindings.projectileImpact, position, rotation) != null) ImpactSpawns++;
+        if (collider.Exists() && (collider.SceneObject.Layer == GroundLayer || collider.GetComponentInParent<DamageableTarget>() == null))
+            PlayPrefab(bindings.groundImpact, position + normal * GroundMarkLift, rotation);
+    }
+
+    /// <summary>Plays the completion confetti 4 units ahead of and half a unit below the camera's centre.</summary>
+    public void CompleteLevel(Camera? camera)
+    {
+        if (bindings?.completionConfetti == null || !camera.Exists()) return;
+        var view = camera.Transform;
+        PlayPrefab(bindings.completionConfetti, view.TransformPoint(ConfettiOffset), view.Rotation);
+    }
+
+    void StopAndClear(SceneObject effect)
+    {
+        stopBuffer.Clear();
+        effect.GetComponentsInChildren(stopBuffer, includeInactive: true);
+        foreach (var system in stopBuffer) system.Stop(ParticleStopBehavior.StopEmittingAndClear);
+        stopBuffer.Clear();
+    }
+}

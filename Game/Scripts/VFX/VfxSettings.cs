@@ -1,0 +1,33 @@
+// VfxSettings: names the effect templates the game-level effect operations play.
+using Tessom.Engine.Content;
+using Tessom.Engine.Core;
+
+namespace Tessom.Game.Vfx;
+
+/// <summary>The effect templates of shots, impacts, trails and completion; loaded as the asset "VfxSettings".</summary>
+public sealed class VfxSettings : DataAsset
+{
+    /// <summary>Played at the cannon's muzzle on every shot.</summary>
+    public Template? muzzleFlash;
+
+    /// <summary>Played at every projectile impact.</summary>
+    public Template? projectileImpact;
+
+    /// <summary>Played in addition on surfaces that are not part of a target.</summary>
+    public Template? groundImpact;
+
+    /// <summary>Attached to every projectile.</summary>
+    public Template? projectileTrail;
+
+    /// <summary>A general explosion (targets name their own).</summary>
+    public Template? explosion;
+
+    /// <summary>A character being hit (characters name their own).</summary>
+    public Template? characterHit;
+
+    /// <summary>A character vanishing (characters name their own).</summary>
+    public Template? characterVanish;
+
+    /// <summary>Played in front of the camera when a level is complete.</summary>
+    public Template? completionConfetti;
+}

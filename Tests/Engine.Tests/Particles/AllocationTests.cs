@@ -1,0 +1,39 @@
+using Tessom.Engine.Particles;
+using Tessom.Engine.Rendering;
+
+namespace Tessom.Engine.Tests.Particles;
+
+public class AllocationTests
+{
+    [Fact]
+    public void A_thousand_particles_in_steady_state_allocate_nothing()
+    {
+        using var scene = new ParticleScene();
+        var system = scene.System(s =>
+        {
+            s.MaxParticles = 2000;
+            s.EmissionRate = 500f;
+            s.Duration = 1f;
+            s.StartLifetime = new MinMax(1.5f, 2.5f);
+            s.StartSpeed = new MinMax(1f, 2f);
+            s.StartRotation = new MinMax(0f, 360f);
+            s.RotationSpeed = new MinMax(-90f, 90f);
+            s.StartColor = new MinMaxColor(Gradient.Between(Color.White, Color.Black));
+            s.Bursts = [new ParticleBurst { Time = 0.5f, Count = 20 }];
+            s.ColorOverLifetime = Gradient.Between(Color.White, Color.Clear);
+            s.SizeOverLifetime = LifetimeCurve.Linear(1f, 2f);
+            s.GravityModifier = 0.2f;
+            s.Drag = 0.5f;
+            s.Shape.Kind = EmitterShapeKind.Sphere;
+        });
+        scene.Run(4f); // storage reaches its size
+        Assert.InRange(system.ParticleCount, 900, 1200);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Run(6f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(system.ParticleCount, 900, 1200);
+    }
+}
