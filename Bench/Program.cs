@@ -1,5 +1,8 @@
 // Benchmarks of the headless game: frame cost, level load time and steady-state allocation.
-// Run with: dotnet run -c Release --project Bench  (add "chain", "physics", "mixer" or "sounds" for the others)
+// Run with: dotnet run -c Release --project Bench
+//   no argument: the level table, then the first level under fire (fifty loose crates, four shots a second)
+//   "underfire": only the level under fire, against Jitter stepping the same crates alone
+//   "chain", "physics", "mixer" or "sounds": the other benchmarks
 using System.Diagnostics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
@@ -12,6 +15,7 @@ if (args is ["sounds"]) { AudioBench.TimeSounds(); return; }
 Log.Echo = false;
 if (args.Length > 0 && args[0] == "physics") { Tessom.Bench.PhysicsStepBench.Run(); return; }
 if (args is ["chain"]) { Tessom.Bench.ChainReactionBench.Run(); return; }
+if (args is ["underfire"]) { Tessom.Bench.UnderFireBench.Run(); return; }
 var backend = new HeadlessBackend(frameTime: 1f / 60f);
 var host = GameBoot.Start(backend);
 host.RunFrames(120); // warm up: JIT, first loads
@@ -35,3 +39,5 @@ for (int i = 0; i < levels; i++)
     Console.WriteLine($"{controller.Level!.Name,-10} {load.Elapsed.TotalMilliseconds,10:F2} {elapsed.TotalMicroseconds / frames,10:F1} {(double)bytes / frames,12:F1}");
 }
 host.Dispose();
+Console.WriteLine();
+Tessom.Bench.UnderFireBench.Run();

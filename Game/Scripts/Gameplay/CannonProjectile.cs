@@ -33,7 +33,7 @@ public sealed class CannonProjectile : Component
     protected override void OnStart()
     {
         body = GetComponent<RigidBody>();
-        previousPosition = Transform.Position;
+        previousPosition = CurrentPosition();
         SceneObject.Destroy(SceneObject, Lifetime);
     }
 
@@ -41,11 +41,18 @@ public sealed class CannonProjectile : Component
     protected override void OnPhysicsStep()
     {
         if (impacted) return;
-        var position = Transform.Position;
+        var position = CurrentPosition();
         var travelled = position - previousPosition;
         if (travelled.LengthSquared() > 1e-4f) Sweep(travelled);
-        previousPosition = Transform.Position;
+        previousPosition = position;
     }
+
+    /// <summary>Where the ball is in the simulation now.</summary>
+    /// <remarks>
+    /// An interpolated ball's transform shows the drawn pose, a blend up to two steps behind the body;
+    /// a sweep along it would reach a target after the contacts of the steps in between had ended the ball.
+    /// </remarks>
+    Vector3 CurrentPosition() => body.Exists() && !body.IsKinematic ? body.WorldCenterOfMass : Transform.Position;
 
     void Sweep(Vector3 travelled)
     {
