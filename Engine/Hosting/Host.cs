@@ -108,9 +108,11 @@ public sealed class Host : IDisposable
         PhysicsStepsLastFrame = steps;
     }
 
-    /// <summary>Releases the backend.</summary>
+    /// <summary>Destroys the scene (running its destruction hooks), then releases physics, audio and the backend.</summary>
     public void Dispose()
     {
+        var roots = new List<SceneObject>(Scene.Roots);
+        foreach (var root in roots) SceneObject.DestroyImmediate(root);
         Backend.Dispose();
         (Physics as IDisposable)?.Dispose(); // the physics world holds native buffers
         if (Current == this) Current = null;

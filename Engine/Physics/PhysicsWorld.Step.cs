@@ -7,6 +7,8 @@ namespace Tessom.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    readonly List<SimulatedBody> enteringBodies = new();
+
     /// <summary>A kinematic body whose transform jumps farther than this in one step (metres) is placed there instead of being driven: a teleport, not motion.</summary>
     public const float KinematicTeleportDistance = 2f;
 
@@ -19,6 +21,7 @@ public sealed partial class PhysicsWorld
         ObjectDisposedException.ThrowIf(disposed, this);
         ApplyPendingChanges();
         FollowTransforms(deltaTime);
+        GiveEnteringBodiesTheirFirstGravity(deltaTime);
         seenPairs.Clear();
         stepping = true;
         try
@@ -45,6 +48,20 @@ public sealed partial class PhysicsWorld
             s.WritePivot(position, rotation);
             if (s.PreviousPosition == s.CurrentPosition && s.PreviousRotation == s.CurrentRotation) s.PoseUnwritten = false;
         }
+    }
+
+    // Jitter leaves gravity out of a body's first step (its island is built after forces are
+    // integrated), which lifts a 1 s cannon shot about 17 cm over its aim point. Adding that step's
+    // gravity here puts the ballistic arc back within a couple of centimetres.
+    void GiveEnteringBodiesTheirFirstGravity(float deltaTime)
+    {
+        for (int i = 0; i < enteringBodies.Count; i++)
+        {
+            var s = enteringBodies[i];
+            if (s.Removed || !s.IsDynamic || !s.Body.AffectedByGravity) continue;
+            s.Body.Velocity += world.Gravity * deltaTime;
+        }
+        enteringBodies.Clear();
     }
 
     void FollowTransforms(float deltaTime)

@@ -65,6 +65,7 @@ public sealed partial class PhysicsWorld
             rb.ApplySettings(s);
             body.BeginCollide += beginCollide;
             MarkDirty(s);
+            enteringBodies.Add(s);
         }
         else
         {

@@ -163,6 +163,19 @@ public class SimulationTests
         Assert.Equal(latest, ball.WorldCenterOfMass.Y, 4);
     }
 
+    [Fact]
+    public void NewBodyFallsFromItsVeryFirstStepSoBallisticArcsHoldTheirAim()
+    {
+        using var scene = new PhysicsScene();
+        var ball = scene.Box(new Vector3(0, 50, 0));
+        ball.Velocity = new Vector3(0, 4.905f, 30f); // back to the launch height after one second
+        ball.LinearDamping = 0f;
+        scene.Steps(1);
+        Assert.Equal(4.905f - 9.81f * Time.FixedDeltaTime, ball.Velocity.Y, 3);
+        scene.Steps(49); // one second: back at the launch height, 30 m on
+        AssertClose(new Vector3(0, 50, 30), ball.WorldCenterOfMass, 0.03f);
+    }
+
     static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 }

@@ -44,10 +44,9 @@ public sealed class LaunchTests
             closest = MathF.Min(closest, DistanceToSegment(aim, previous, current));
             previous = current;
         }
-        // Jitter gives a new body no gravity in its first step, so the ball rides up to g·Δt·T above the
-        // ideal arc: 17 cm over a one-second, 30-unit shot; a centimetre more covers the integrator.
-        float flight = MathF.Max((aim - ShootingRange.Origin).Length() / 30f, 0.1f);
-        float tolerance = 9.81f * Time.FixedDeltaTime * flight + 0.01f;
+        // The stepped integrator lags the exact parabola by a few centimetres at most (the physics layer
+        // makes up for the step Jitter runs a new body without gravity; without that a 1 s shot rides 17 cm high).
+        const float tolerance = 0.03f;
         Assert.True(closest < tolerance, $"closest approach {closest:F3} units, allowed {tolerance:F3}");
     }
 
