@@ -16,9 +16,25 @@ public sealed partial class Scene
         RefreshEnabled(c);
     }
 
+    // Transitions nest (a hook may switch another subtree), so each level takes its own buffer.
+    readonly Stack<List<Component>> transitionBuffers = new();
+
     internal void OnLiveChanged(SceneObject subtreeRoot, bool live)
     {
-        var buffer = new List<Component>(); // transitions nest (a hook may activate another subtree)
+        var buffer = transitionBuffers.Count > 0 ? transitionBuffers.Pop() : new List<Component>();
+        try
+        {
+            RunLiveTransition(subtreeRoot, buffer, live);
+        }
+        finally
+        {
+            buffer.Clear();
+            transitionBuffers.Push(buffer);
+        }
+    }
+
+    void RunLiveTransition(SceneObject subtreeRoot, List<Component> buffer, bool live)
+    {
         CollectLiveTransition(subtreeRoot, buffer, live);
         if (live)
         {
