@@ -1,4 +1,5 @@
 // EngineKinds: the component kinds the engine itself offers to content.
+using Tessom.Engine.Animation;
 using Tessom.Engine.Audio;
 using Tessom.Engine.Particles;
 using Tessom.Engine.Physics;
@@ -6,7 +7,7 @@ using Tessom.Engine.Rendering;
 
 namespace Tessom.Engine.Content;
 
-/// <summary>Registers the engine's own component kinds.</summary>
+/// <summary>Registers the engine's own component and data-asset kinds.</summary>
 public static class EngineKinds
 {
     /// <summary>Adds every engine component kind to <paramref name="registry"/>.</summary>
@@ -22,5 +23,10 @@ public static class EngineKinds
             .Register<BoxCollider>()
             .Register<SphereCollider>()
             .Register<CapsuleCollider>()
-            .Register<MeshCollider>();
+            .Register<MeshCollider>()
+            .Register<SkinnedMeshRenderer>()
+            .Register<HumanoidFigure>()
+            .Register<Animator>()
+            .RegisterAsset<AnimationClip>()
+            .RegisterAsset<StateMachineController>();
 }

@@ -74,6 +74,9 @@ public abstract class Component
     /// <summary>Runs after the physics step in which one of this object's colliders (or its rigid body's) began touching another; once per touching pair.</summary>
     protected internal virtual void OnCollisionBegin(Collision collision) { }
 
+    /// <summary>Runs in the animation stage after the clips of this object's animator, to set its IK goals for <paramref name="layer"/>.</summary>
+    protected internal virtual void OnAnimatorIK(int layer) { }
+
     /// <summary>Runs each time the component stops being active and enabled.</summary>
     protected internal virtual void OnDisable() { }
 

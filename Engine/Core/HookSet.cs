@@ -13,6 +13,7 @@ internal enum HookSet
     Update = 2,
     LateUpdate = 4,
     CollisionBegin = 8,
+    AnimatorIK = 16,
 }
 
 internal static class HookSets
@@ -28,6 +29,7 @@ internal static class HookSets
         if (Overrides(kind, nameof(Component.OnUpdate))) set |= HookSet.Update;
         if (Overrides(kind, nameof(Component.OnLateUpdate))) set |= HookSet.LateUpdate;
         if (Overrides(kind, nameof(Component.OnCollisionBegin))) set |= HookSet.CollisionBegin;
+        if (Overrides(kind, nameof(Component.OnAnimatorIK))) set |= HookSet.AnimatorIK;
         return set;
     }
 

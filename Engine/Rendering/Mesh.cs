@@ -42,6 +42,20 @@ public sealed class Mesh
     /// <summary>Triangle list indices.</summary>
     public int[] Indices { get; }
 
+    /// <summary>Bone influences for drawing with a <see cref="SkinnedMeshRenderer"/>, or null for a rigid mesh.</summary>
+    public MeshSkin? Skin
+    {
+        get => skin;
+        init
+        {
+            if (value != null && value.BoneWeights.Length != Positions.Length)
+                throw new ArgumentException($"Mesh '{Name}': the skin covers {value.BoneWeights.Length} vertices, the mesh has {Positions.Length}.");
+            skin = value;
+        }
+    }
+
+    readonly MeshSkin? skin;
+
     /// <summary>Local-space bounds of the positions.</summary>
     public Bounds Bounds { get; private set; }
 
