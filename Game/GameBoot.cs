@@ -1,4 +1,5 @@
-// GameBoot: builds a host for the game on any backend: physics, audio, registry, asset store, main scene.
+// GameBoot: builds a host for the game on any backend: physics, animation, audio, registry, asset store, main scene.
+using Tessom.Engine.Animation;
 using Tessom.Engine.Audio;
 using Tessom.Engine.Content;
 using Tessom.Engine.Hosting;
@@ -30,7 +31,7 @@ public static class GameBoot
         return host;
     }
 
-    /// <summary>Creates a host with physics, audio and the asset store installed, and an empty scene.</summary>
+    /// <summary>Creates a host with physics, animation, audio and the asset store installed, and an empty scene.</summary>
     public static Host CreateHost(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null)
     {
         var host = new Host(backend);
@@ -38,6 +39,7 @@ public static class GameBoot
         Preferences.Store = preferences;
         host.AfterRender.Add(new PreferenceSaver(preferences));
         host.Physics = new PhysicsWorld(host.Scene);
+        host.Animation = new AnimationSystem(host.Scene);
         host.AfterRender.Add(audioDevice ? AudioSystem.CreateWithDevice() : AudioSystem.CreateHeadless());
         var store = new AssetStore(contentRoot ?? DefaultContentRoot, GameKinds.CreateRegistry());
         store.AddProvider<AudioClip>(SoundLibrary.Create);

@@ -5,6 +5,7 @@
 // per triangle. Matrices are System.Numerics row-vector matrices; the backend transposes them at the
 // very last step. No window is needed, so tests check the conversion directly.
 using System.Numerics;
+using Tessom.Engine.Core;
 
 namespace Tessom.Engine.Rendering;
 
@@ -60,6 +61,24 @@ public static class ClipSpace
         float depth = extent * 2f;
         var forward = Vector3.Transform(Vector3.UnitZ, sunRotation);
         return (View(snapped - forward * depth, sunRotation), Orthographic(extent, extent, 0f, depth * 2f));
+    }
+
+    /// <summary>False when the box lies wholly outside one side of the view volume of <paramref name="viewProjection"/> (a conservative visibility test).</summary>
+    public static bool MayBeVisible(in Bounds box, in Matrix4x4 viewProjection)
+    {
+        // One bit per clip plane that every corner so far lies outside of.
+        int outsideAll = 0b111111;
+        var min = box.Min;
+        var max = box.Max;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector4((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z, 1f);
+            var c = Vector4.Transform(corner, viewProjection);
+            int outside = (c.X < -c.W ? 1 : 0) | (c.X > c.W ? 2 : 0) | (c.Y < -c.W ? 4 : 0) | (c.Y > c.W ? 8 : 0) | (c.Z < -c.W ? 16 : 0) | (c.Z > c.W ? 32 : 0);
+            outsideAll &= outside;
+            if (outsideAll == 0) return true;
+        }
+        return false;
     }
 
     /// <summary>Normalised device coordinates (each -1..1 when visible) of a world point.</summary>

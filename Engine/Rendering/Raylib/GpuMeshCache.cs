@@ -40,6 +40,16 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         gpu.Normals = (float*)MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
         gpu.TexCoords = (float*)MemAlloc((uint)(vertexCount * 2 * sizeof(float)));
         if (source.Colors != null) gpu.Colors = (byte*)MemAlloc((uint)(vertexCount * 4));
+        if (source.Skin is { } skin)
+        {
+            gpu.BoneIds = (byte*)MemAlloc((uint)(vertexCount * 4));
+            gpu.BoneWeights = (float*)MemAlloc((uint)(vertexCount * 4 * sizeof(float)));
+            // The mesh owns one bone buffer that UnloadMesh frees; draws point a copy of the mesh at
+            // each renderer's matrices instead.
+            gpu.BoneCount = skin.BoneCount;
+            gpu.BoneMatrices = (System.Numerics.Matrix4x4*)MemAlloc((uint)(skin.BoneCount * sizeof(System.Numerics.Matrix4x4)));
+            for (int b = 0; b < skin.BoneCount; b++) gpu.BoneMatrices[b] = System.Numerics.Matrix4x4.Identity;
+        }
 
         if (indexed)
         {
@@ -73,10 +83,17 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         gpu.Vertices[to * 3] = p.X; gpu.Vertices[to * 3 + 1] = p.Y; gpu.Vertices[to * 3 + 2] = p.Z;
         gpu.Normals[to * 3] = n.X; gpu.Normals[to * 3 + 1] = n.Y; gpu.Normals[to * 3 + 2] = n.Z;
         gpu.TexCoords[to * 2] = uv.X; gpu.TexCoords[to * 2 + 1] = uv.Y;
-        if (source.Colors == null) return;
-        var c = source.Colors[from];
-        gpu.Colors[to * 4] = ToByte(c.R); gpu.Colors[to * 4 + 1] = ToByte(c.G);
-        gpu.Colors[to * 4 + 2] = ToByte(c.B); gpu.Colors[to * 4 + 3] = ToByte(c.A);
+        if (source.Colors != null)
+        {
+            var c = source.Colors[from];
+            gpu.Colors[to * 4] = ToByte(c.R); gpu.Colors[to * 4 + 1] = ToByte(c.G);
+            gpu.Colors[to * 4 + 2] = ToByte(c.B); gpu.Colors[to * 4 + 3] = ToByte(c.A);
+        }
+        if (source.Skin is not { } skin) return;
+        var w = skin.BoneWeights[from];
+        for (int k = 0; k < 4; k++) gpu.BoneIds[to * 4 + k] = skin.BoneIds[from * 4 + k];
+        gpu.BoneWeights[to * 4] = w.X; gpu.BoneWeights[to * 4 + 1] = w.Y;
+        gpu.BoneWeights[to * 4 + 2] = w.Z; gpu.BoneWeights[to * 4 + 3] = w.W;
     }
 
     static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);

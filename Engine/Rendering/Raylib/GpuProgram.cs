@@ -37,6 +37,7 @@ internal sealed class GpuProgram : IDisposable
         FogMode = GetShaderLocation(Shader, "fogMode");
         FogColor = GetShaderLocation(Shader, "fogColor");
         FogParams = GetShaderLocation(Shader, "fogParams");
+        Palette = GetShaderLocation(Shader, "palette");
     }
 
     /// <summary>The program's name, for messages.</summary>
@@ -63,6 +64,7 @@ internal sealed class GpuProgram : IDisposable
     public int FogMode { get; }
     public int FogColor { get; }
     public int FogParams { get; }
+    public int Palette { get; }
 
     /// <summary>Sets a float uniform.</summary>
     public void Set(int location, float value)
@@ -95,6 +97,13 @@ internal sealed class GpuProgram : IDisposable
     public void Set(int location, Vector4 value)
     {
         if (location >= 0) SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Sets a vec3 array uniform from packed floats (three per entry).</summary>
+    public unsafe void Set(int location, ReadOnlySpan<float> vec3Values)
+    {
+        if (location < 0) return;
+        fixed (float* values = vec3Values) SetShaderValueV(Shader, location, values, ShaderUniformDataType.Vec3, vec3Values.Length / 3);
     }
 
     /// <summary>Sets a mat4 uniform from a System.Numerics row-vector matrix.</summary>

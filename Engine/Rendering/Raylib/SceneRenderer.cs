@@ -1,7 +1,8 @@
 // SceneRenderer: draws one frame of a scene through raylib, inside BeginDrawing/EndDrawing:
-//   collect batches → shadow pass (sun depth) → background (sky or solid colour) → opaque batches →
-//   blended batches → particles (ParticlePass). Matrices are computed by ClipSpace in world terms and
-//   handed to rlgl directly, overriding the ones BeginMode3D sets from its placeholder camera.
+//   collect batches and skinned renderers → shadow pass (sun depth) → background (sky or solid colour)
+//   → opaque batches → skinned renderers (SkinnedPass) → blended batches → particles (ParticlePass).
+//   Matrices are computed by ClipSpace in world terms and handed to rlgl directly, overriding the ones
+//   BeginMode3D sets from its placeholder camera.
 //   Requires a window.
 using System.Numerics;
 using Raylib_cs;
@@ -21,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly ProgramPair lit, unlit, depth;
     readonly SkyPass sky = new();
     readonly ParticlePass particles = new();
+    readonly SkinnedPass skinned = new();
     readonly ShadowMap shadowMap;
 
     /// <summary>Compiles the programs and creates the shadow map of <paramref name="shadowMapSize"/>² texels.</summary>
@@ -32,10 +34,11 @@ internal sealed class SceneRenderer : IDisposable
         shadowMap = new ShadowMap(shadowMapSize);
         lit.Single.Set(lit.Single.ShadowMap, ShadowMap.TextureSlot);
         lit.Instanced.Set(lit.Instanced.ShadowMap, ShadowMap.TextureSlot);
+        skinned.Lit.Set(skinned.Lit.ShadowMap, ShadowMap.TextureSlot);
     }
 
     /// <summary>Renderers drawn in the last frame.</summary>
-    public int LastRendererCount => batches.RendererCount;
+    public int LastRendererCount => batches.RendererCount + skinned.VisibleCount;
 
     /// <summary>Draw calls issued for the scene in the last frame (shadow pass included).</summary>
     public int LastDrawCalls { get; private set; }
@@ -56,7 +59,8 @@ internal sealed class SceneRenderer : IDisposable
 
         float aspect = (float)width / Math.Max(height, 1);
         var (view, projection) = ClipSpace.ForCamera(camera, aspect);
-        bool shadows = sun is { Shadows: true } && sun.ShadowStrength > 0f && batches.AnyCaster;
+        skinned.Collect(scene, view * projection);
+        bool shadows = sun is { Shadows: true } && sun.ShadowStrength > 0f && (batches.AnyCaster || skinned.AnyCaster);
         var lightViewProjection = Matrix4x4.Identity;
         float shadowTexel = 0f;
         if (shadows)
@@ -74,14 +78,16 @@ internal sealed class SceneRenderer : IDisposable
         ClearBackground(ToRaylib(skybox ? RenderSettings.FogColor : camera.BackgroundColor));
         if (skybox) sky.Draw(background!, camera.Transform, camera.FieldOfView, width, height, sun);
 
-        SetFrameUniforms(lit, camera, sun, lightViewProjection, shadows ? sun!.ShadowStrength : 0f, shadowTexel);
-        SetFrameUniforms(unlit, camera, sun, lightViewProjection, 0f, 0f);
+        foreach (var program in lit.Both) SetFrameUniforms(program, camera, sun, lightViewProjection, shadows ? sun!.ShadowStrength : 0f, shadowTexel);
+        foreach (var program in unlit.Both) SetFrameUniforms(program, camera, sun, lightViewProjection, 0f, 0f);
+        SetFrameUniforms(skinned.Lit, camera, sun, lightViewProjection, 0f, shadowTexel);
         if (shadows) shadowMap.Bind();
 
         BeginMode3D(Placeholder);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         foreach (var batch in batches.Opaque) DrawBatch(batch, ProgramFor(batch.Material), shadows && batch.ReceiveShadows ? sun!.ShadowStrength : 0f);
+        LastDrawCalls += skinned.Draw(meshes, shadows ? sun!.ShadowStrength : 0f);
         if (batches.Blended.Count > 0) DrawBlended();
         particles.Draw(scene, camera);
         LastDrawCalls += particles.LastDrawCalls;
@@ -96,6 +102,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(lightView));
         foreach (var batch in batches.Opaque)
             if (batch.CastShadows) Submit(batch, depth);
+        LastDrawCalls += skinned.DrawShadows(meshes);
         EndMode3D();
         shadowMap.End();
     }
@@ -131,27 +138,24 @@ internal sealed class SceneRenderer : IDisposable
         LastDrawCalls++;
     }
 
-    static void SetFrameUniforms(ProgramPair pair, Camera camera, Light? sun, in Matrix4x4 lightViewProjection, float shadowStrength, float shadowTexel)
+    static void SetFrameUniforms(GpuProgram program, Camera camera, Light? sun, in Matrix4x4 lightViewProjection, float shadowStrength, float shadowTexel)
     {
         var sunColor = sun != null ? sun.Color * sun.Intensity : Color.Black;
         var sunDirection = sun != null ? sun.Transform.Forward : -Vector3.UnitY;
         int fogMode = RenderSettings.Fog ? (int)RenderSettings.FogMode : 0;
         var fogParams = new Vector3(RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance);
-        foreach (var program in pair.Both)
-        {
-            program.Set(program.CameraPosition, camera.Transform.Position);
-            program.Set(program.SunDirection, sunDirection);
-            program.Set(program.SunColor, sunColor);
-            program.Set(program.AmbientSky, RenderSettings.AmbientSky);
-            program.Set(program.AmbientEquator, RenderSettings.AmbientEquator);
-            program.Set(program.AmbientGround, RenderSettings.AmbientGround);
-            program.Set(program.LightViewProjection, lightViewProjection);
-            program.Set(program.ShadowStrength, shadowStrength);
-            program.Set(program.ShadowTexel, shadowTexel);
-            program.Set(program.FogMode, fogMode);
-            program.Set(program.FogColor, RenderSettings.FogColor);
-            program.Set(program.FogParams, fogParams);
-        }
+        program.Set(program.CameraPosition, camera.Transform.Position);
+        program.Set(program.SunDirection, sunDirection);
+        program.Set(program.SunColor, sunColor);
+        program.Set(program.AmbientSky, RenderSettings.AmbientSky);
+        program.Set(program.AmbientEquator, RenderSettings.AmbientEquator);
+        program.Set(program.AmbientGround, RenderSettings.AmbientGround);
+        program.Set(program.LightViewProjection, lightViewProjection);
+        program.Set(program.ShadowStrength, shadowStrength);
+        program.Set(program.ShadowTexel, shadowTexel);
+        program.Set(program.FogMode, fogMode);
+        program.Set(program.FogColor, RenderSettings.FogColor);
+        program.Set(program.FogParams, fogParams);
     }
 
     static Raylib_cs.Color ToRaylib(Color c) =>
@@ -166,6 +170,7 @@ internal sealed class SceneRenderer : IDisposable
         depth.Dispose();
         sky.Dispose();
         particles.Dispose();
+        skinned.Dispose();
         shadowMap.Dispose();
     }
 }

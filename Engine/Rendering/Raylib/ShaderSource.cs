@@ -17,11 +17,14 @@ internal static class ShaderSource
         return reader.ReadToEnd();
     }
 
-    /// <summary>A GLSL 3.30 program text from defines and files, in order.</summary>
-    public static string Compose(bool instanced, params string[] files)
+    /// <summary>A GLSL 3.30 program text from files, in order, optionally built with INSTANCED.</summary>
+    public static string Compose(bool instanced, params string[] files) => Compose(instanced ? "INSTANCED" : null, files);
+
+    /// <summary>A GLSL 3.30 program text from an optional define and files, in order.</summary>
+    public static string Compose(string? define, params string[] files)
     {
         var text = new StringBuilder("#version 330\n");
-        if (instanced) text.Append("#define INSTANCED\n");
+        if (define != null) text.Append("#define ").Append(define).Append('\n');
         foreach (var file in files) text.Append(Read(file)).Append('\n');
         return text.ToString();
     }

@@ -1,12 +1,22 @@
-// Shared vertex stage of the mesh programs. Built twice: with INSTANCED the model matrix comes from the
-// per-instance attribute and raylib's mvp holds only view and projection; without it raylib passes the
-// model as matModel and folds it into mvp. instanceTransform sits at location 9 in every program
-// (raylib uses 0-8), so an instanced draw never rewires another program's normals.
+// Shared vertex stage of the mesh programs. Built three ways: with INSTANCED the model matrix comes
+// from the per-instance attribute and raylib's mvp holds only view and projection; without it raylib
+// passes the model as matModel and folds it into mvp. With SKINNED (single draws only) two bones move
+// each vertex: their skin matrices (renderer space) blend before the model matrix, and the vertex
+// colour names a palette slot (red, slot / 255) and carries baked ambient occlusion (green). The
+// palette is read here rather than per fragment so slot borders stay smooth instead of jagged.
+// instanceTransform sits at location 9 in every program (raylib uses 0-8, bone ids and weights 7
+// and 8), so an instanced draw never rewires another program's normals.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 layout(location = 9) in mat4 instanceTransform;
+#ifdef SKINNED
+layout(location = 7) in vec4 vertexBoneIds;
+layout(location = 8) in vec4 vertexBoneWeights;
+uniform mat4 boneMatrices[19];
+uniform vec3 palette[16];
+#endif
 
 uniform mat4 mvp;
 uniform mat4 matModel;
@@ -17,15 +27,25 @@ out vec4 fragColor;
 
 void main()
 {
+    vec4 position = vec4(vertexPosition, 1.0);
+    vec3 normal = vertexNormal;
+    fragColor = vertexColor;
+#ifdef SKINNED
+    // Bone ids arrive as unnormalised bytes.
+    ivec2 bones = ivec2(vertexBoneIds.xy);
+    mat4 skin = boneMatrices[bones.x] * vertexBoneWeights.x + boneMatrices[bones.y] * vertexBoneWeights.y;
+    position = skin * position;
+    normal = mat3(skin) * normal;
+    fragColor = vec4(palette[int(vertexColor.r * 255.0 + 0.5)] * vertexColor.g, 1.0);
+#endif
 #ifdef INSTANCED
     mat4 model = instanceTransform;
-    gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+    gl_Position = mvp * model * position;
 #else
     mat4 model = matModel;
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    gl_Position = mvp * position;
 #endif
-    fragPosition = vec3(model * vec4(vertexPosition, 1.0));
+    fragPosition = vec3(model * position);
     // Inverse transpose keeps normals perpendicular under uneven scale (stretched crates, planks).
-    fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
-    fragColor = vertexColor;
+    fragNormal = transpose(inverse(mat3(model))) * normal;
 }

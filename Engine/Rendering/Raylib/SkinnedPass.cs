@@ -1,0 +1,126 @@
+// SkinnedPass: draws the scene's skinned renderers, one DrawMesh each (every character has its own
+// bone matrices and palette). Collecting computes each renderer's skin matrices once for both the
+// shadow and the main pass and marks the ones in the camera's view as visible, which is what
+// culling animators look at. DrawMesh uploads the bone matrices on every call, so one native buffer
+// serves every draw in turn; each draw points a copy of the cached mesh at it.
+using System.Numerics;
+using Raylib_cs;
+using Tessom.Engine.Core;
+using static Raylib_cs.Raylib;
+
+namespace Tessom.Engine.Rendering.Raylib;
+
+/// <summary>Skins and draws the scene's skinned mesh renderers.</summary>
+internal sealed unsafe class SkinnedPass : IDisposable
+{
+    readonly List<SkinnedMeshRenderer> found = new();
+    readonly List<SkinnedMeshRenderer> drawable = new();
+    readonly List<SkinnedMeshRenderer> visible = new();
+    readonly float[] palette = new float[SkinnedMeshRenderer.PaletteSize * 3];
+    Matrix4x4* boneBuffer;
+    int boneCapacity;
+
+    /// <summary>Compiles the lit and depth programs with skinning.</summary>
+    public SkinnedPass()
+    {
+        Lit = new GpuProgram("Standard (skinned)", ShaderSource.Compose("SKINNED", "mesh.vs"), ShaderSource.Compose("SKINNED", "fog.glsl", "standard.fs"), instanced: false);
+        Depth = new GpuProgram("Depth (skinned)", ShaderSource.Compose("SKINNED", "mesh.vs"), ShaderSource.Compose("SKINNED", "depth.fs"), instanced: false);
+    }
+
+    /// <summary>The lit program, which takes the frame's light and fog uniforms.</summary>
+    public GpuProgram Lit { get; }
+
+    /// <summary>The shadow-caster program.</summary>
+    public GpuProgram Depth { get; }
+
+    /// <summary>True when some collected renderer casts shadows.</summary>
+    public bool AnyCaster { get; private set; }
+
+    /// <summary>Renderers drawn in the main pass of the last frame.</summary>
+    public int VisibleCount => visible.Count;
+
+    /// <summary>Collects the drawable renderers, computes their skin matrices and marks those in view.</summary>
+    public void Collect(Scene scene, in Matrix4x4 viewProjection)
+    {
+        found.Clear();
+        drawable.Clear();
+        visible.Clear();
+        scene.FindAll(found);
+        AnyCaster = false;
+        foreach (var renderer in found)
+        {
+            if (!renderer.IsActiveAndEnabled || !renderer.CanDraw) continue;
+            var material = renderer.Material;
+            if (material == null || material.IsDestroyed || material.Shader.Kind != ShaderKind.Lit) continue;
+            renderer.UpdateSkinMatrices();
+            drawable.Add(renderer);
+            AnyCaster |= renderer.CastShadows;
+            if (ClipSpace.MayBeVisible(renderer.Bounds, viewProjection))
+            {
+                renderer.MarkVisible();
+                visible.Add(renderer);
+            }
+        }
+        found.Clear();
+    }
+
+    /// <summary>Draws the casters into the bound shadow map; returns the draw calls issued.</summary>
+    public int DrawShadows(GpuMeshCache meshes)
+    {
+        int calls = 0;
+        foreach (var renderer in drawable)
+            if (renderer.CastShadows) { Draw(meshes, renderer, Depth); calls++; }
+        return calls;
+    }
+
+    /// <summary>Draws the renderers in view with the lit program; returns the draw calls issued.</summary>
+    public int Draw(GpuMeshCache meshes, float shadowStrength)
+    {
+        int calls = 0;
+        foreach (var renderer in visible)
+        {
+            Lit.Set(Lit.Tint, renderer.Material!.Color.ToVector4());
+            Lit.Set(Lit.ShadowStrength, renderer.ReceiveShadows ? shadowStrength : 0f);
+            SetPalette(renderer.Palette);
+            Draw(meshes, renderer, Lit);
+            calls++;
+        }
+        return calls;
+    }
+
+    void SetPalette(Color[] colors)
+    {
+        for (int slot = 0; slot < SkinnedMeshRenderer.PaletteSize; slot++)
+        {
+            var c = slot < colors.Length ? colors[slot] : Color.White;
+            palette[slot * 3] = c.R; palette[slot * 3 + 1] = c.G; palette[slot * 3 + 2] = c.B;
+        }
+        Lit.Set(Lit.Palette, palette);
+    }
+
+    void Draw(GpuMeshCache meshes, SkinnedMeshRenderer renderer, GpuProgram program)
+    {
+        var gpu = meshes.Get(renderer.Mesh!);
+        var skin = renderer.SkinMatrices;
+        if (boneCapacity < skin.Length)
+        {
+            if (boneBuffer != null) MemFree(boneBuffer);
+            boneBuffer = (Matrix4x4*)MemAlloc((uint)(skin.Length * sizeof(Matrix4x4)));
+            boneCapacity = skin.Length;
+        }
+        // raylib's matrix layout is the transpose of System.Numerics' row-vector matrices.
+        for (int b = 0; b < skin.Length; b++) boneBuffer[b] = Matrix4x4.Transpose(skin[b]);
+        gpu.BoneMatrices = boneBuffer;
+        gpu.BoneCount = skin.Length;
+        DrawMesh(gpu, program.Material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+    }
+
+    /// <summary>Frees the programs and the bone buffer.</summary>
+    public void Dispose()
+    {
+        Lit.Dispose();
+        Depth.Dispose();
+        if (boneBuffer != null) MemFree(boneBuffer);
+        boneBuffer = null;
+    }
+}
