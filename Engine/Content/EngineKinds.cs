@@ -3,6 +3,7 @@ using Tessom.Engine.Audio;
 using Tessom.Engine.Particles;
 using Tessom.Engine.Physics;
 using Tessom.Engine.Rendering;
+using Tessom.Engine.UI;
 
 namespace Tessom.Engine.Content;
 
@@ -22,5 +23,12 @@ public static class EngineKinds
             .Register<BoxCollider>()
             .Register<SphereCollider>()
             .Register<CapsuleCollider>()
-            .Register<MeshCollider>();
+            .Register<MeshCollider>()
+            .Register<UICanvas>()
+            .Register<RectNode>()
+            .Register<Image>()
+            .Register<TextLabel>()
+            .Register<Button>()
+            .Register<Slider>()
+            .Register<VerticalLayoutGroup>();
 }
