@@ -14,16 +14,19 @@ public sealed class GameFixture : IDisposable
 
     public AssetStore Store => Assets.Store!;
 
+    /// <summary>A settings file of this fixture's own, so tests never touch the user's.</summary>
+    public string PreferencesPath { get; } = Path.Combine(Path.GetTempPath(), $"tessom-test-prefs-{Guid.NewGuid():N}.json");
+
     GameFixture(bool withMainScene)
     {
         Log.Clear();
         if (withMainScene)
         {
-            Host = GameBoot.Start(Backend);
+            Host = GameBoot.Start(Backend, preferencesPath: PreferencesPath);
         }
         else
         {
-            Host = GameBoot.CreateHost(Backend);
+            Host = GameBoot.CreateHost(Backend, preferencesPath: PreferencesPath);
         }
     }
 
@@ -44,5 +47,9 @@ public sealed class GameFixture : IDisposable
 
     public void Frames(int count) => Host.RunFrames(count);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        File.Delete(PreferencesPath);
+    }
 }
