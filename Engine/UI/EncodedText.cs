@@ -16,9 +16,6 @@ internal sealed class EncodedText
     /// <summary>Number of lines (at least one, possibly empty).</summary>
     public int LineCount { get; private set; } = 1;
 
-    /// <summary>Changes whenever the text is re-encoded, so measurements cached against it expire.</summary>
-    public int Version { get; private set; }
-
     /// <summary>Byte offset of line <paramref name="index"/>.</summary>
     public int LineStart(int index) => lineStarts[index];
 
@@ -38,7 +35,6 @@ internal sealed class EncodedText
             AddLine(start);
             start = i + 1;
         }
-        Version++;
     }
 
     void AddLine(int start)

@@ -38,10 +38,6 @@ public sealed class TextLabel : UIGraphic
     /// <summary>When true, the font shrinks (never grows) so the widest line fits the rectangle.</summary>
     public bool ShrinkToFit { get; set; }
 
+    /// <summary>The text as the drawer hands it to the graphics library.</summary>
     internal EncodedText Encoded { get; } = new();
-
-    // The drawer's measurement of the widest line per pixel of font size, valid for one text version and face.
-    internal float MeasuredUnitWidth;
-    internal int MeasuredVersion = -1;
-    internal bool MeasuredBold;
 }
