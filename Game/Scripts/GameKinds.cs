@@ -29,6 +29,7 @@ public static class GameKinds
             .Register<GameUIController>()
             .Register<PopupController>()
             .Register<VfxManager>()
+            .Register<CameraShake>()
             .Register<PooledVfxInstance>()
             .RegisterAsset<VfxSettings>();
 }
