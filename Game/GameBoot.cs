@@ -3,6 +3,7 @@ using Tessom.Engine.Audio;
 using Tessom.Engine.Content;
 using Tessom.Engine.Hosting;
 using Tessom.Engine.Physics;
+using Tessom.Engine.Preferences;
 using Tessom.Game.Sounds;
 
 namespace Tessom.Game;
@@ -20,22 +21,26 @@ public static class GameBoot
     /// <param name="backend">Window or headless.</param>
     /// <param name="contentRoot">Content folder; the one beside the executable by default.</param>
     /// <param name="audioDevice">Open the sound card (falls back to silence with one warning); tests run headless audio.</param>
-    public static Host Start(IHostBackend backend, string? contentRoot = null, bool audioDevice = false)
+    /// <param name="preferencesPath">The settings file; the user's own (<see cref="PreferenceStore.DefaultPath"/>) when null.</param>
+    public static Host Start(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null)
     {
-        var host = CreateHost(backend, contentRoot, audioDevice);
+        var host = CreateHost(backend, contentRoot, audioDevice, preferencesPath);
         Assets.Store!.LoadScene(MainScene, host.Scene);
         GC.Collect(); // loading garbage now rather than a collection pause reaching the audio callback later
         return host;
     }
 
     /// <summary>Creates a host with physics, audio and the asset store installed, and an empty scene.</summary>
-    public static Host CreateHost(IHostBackend backend, string? contentRoot = null, bool audioDevice = false)
+    public static Host CreateHost(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null)
     {
         var host = new Host(backend);
+        var preferences = new PreferenceStore(preferencesPath ?? PreferenceStore.DefaultPath());
+        Preferences.Store = preferences;
+        host.AfterRender.Add(new PreferenceSaver(preferences));
         host.Physics = new PhysicsWorld(host.Scene);
         host.AfterRender.Add(audioDevice ? AudioSystem.CreateWithDevice() : AudioSystem.CreateHeadless());
         var store = new AssetStore(contentRoot ?? DefaultContentRoot, GameKinds.CreateRegistry());
-        store.AddProvider<AudioClip>(SoundLibrary.Create);
+        store.AddProvider<AudioClip>(SoundLibrary.Get);
         Assets.Store = store;
         return host;
     }

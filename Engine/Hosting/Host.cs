@@ -22,6 +22,7 @@ public sealed class Host : IDisposable
         Time.Reset();
         Application.Reset(backend is HeadlessBackend);
         Rendering.RenderSettings.Reset();
+        Device.Device.Reset();
         Particles.ParticleSeeds.Reset();
         Input = new InputState();
         Engine.Input.Input.State = Input;

@@ -5,6 +5,7 @@ using Tessom.Game.Environment;
 using Tessom.Game.Gameplay;
 using Tessom.Game.Sounds;
 using Tessom.Game.Vfx;
+using Tessom.Game.UI;
 
 namespace Tessom.Game;
 
@@ -25,6 +26,8 @@ public static class GameKinds
             .Register<DamageHitRelay>()
             .Register<AimMarker>()
             .Register<AudioEventPlayer>()
+            .Register<GameUIController>()
+            .Register<PopupController>()
             .Register<VfxManager>()
             .Register<PooledVfxInstance>()
             .RegisterAsset<VfxSettings>();

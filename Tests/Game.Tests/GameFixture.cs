@@ -14,16 +14,19 @@ public sealed class GameFixture : IDisposable
 
     public AssetStore Store => Assets.Store!;
 
+    /// <summary>A settings file of this fixture's own, so tests never touch the user's.</summary>
+    public string PreferencesPath { get; } = Path.Combine(Path.GetTempPath(), $"tessom-test-prefs-{Guid.NewGuid():N}.json");
+
     GameFixture(bool withMainScene)
     {
         Log.Clear();
         if (withMainScene)
         {
-            Host = GameBoot.Start(Backend);
+            Host = GameBoot.Start(Backend, preferencesPath: PreferencesPath);
         }
         else
         {
-            Host = GameBoot.CreateHost(Backend);
+            Host = GameBoot.CreateHost(Backend, preferencesPath: PreferencesPath);
         }
     }
 
@@ -32,6 +35,15 @@ public sealed class GameFixture : IDisposable
     {
         var f = new GameFixture(withMainScene: true);
         f.Host.RunFrame();
+        return f;
+    }
+
+    /// <summary>The real main scene once the loading splash (which holds gameplay input back) is gone.</summary>
+    public static GameFixture PastSplash()
+    {
+        var f = MainScene();
+        var ui = f.Host.Scene.FindFirst<Tessom.Game.UI.GameUIController>();
+        for (int i = 0; i < 240 && ui != null && ui.SplashVisible; i++) f.Host.RunFrame();
         return f;
     }
 
@@ -44,5 +56,9 @@ public sealed class GameFixture : IDisposable
 
     public void Frames(int count) => Host.RunFrames(count);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        File.Delete(PreferencesPath);
+    }
 }

@@ -1,0 +1,140 @@
+// PreferenceStore: integers, floats and strings by key, kept in one JSON file in the user's settings
+// folder. A damaged file never stops the game: whatever entries can still be read are kept, the
+// damaged file is set aside, and one warning says so. Writes go to a temporary file that replaces
+// the old one, so a crash mid-write cannot damage the store.
+using System.Globalization;
+using System.Text.Json;
+using Tessom.Engine.Core;
+
+namespace Tessom.Engine.Preferences;
+
+/// <summary>A persistent key-value store for settings.</summary>
+public sealed partial class PreferenceStore
+{
+    readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+
+    /// <summary>Opens the store kept at <paramref name="path"/> (created on the first save).</summary>
+    public PreferenceStore(string path)
+    {
+        FilePath = path;
+        Load();
+    }
+
+    /// <summary>The file the store lives in.</summary>
+    public string FilePath { get; }
+
+    /// <summary>True when a change has not been written yet.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>The default file: $XDG_CONFIG_HOME/tessom/preferences.json, or ~/.config/tessom/preferences.json.</summary>
+    public static string DefaultPath()
+    {
+        var config = System.Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        if (string.IsNullOrEmpty(config))
+            config = Path.Combine(System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile), ".config");
+        return Path.Combine(config, "tessom", "preferences.json");
+    }
+
+    /// <summary>The integer under <paramref name="key"/>, or <paramref name="fallback"/>.</summary>
+    public int GetInt(string key, int fallback = 0) => ints.GetValueOrDefault(key, fallback);
+
+    /// <summary>The float under <paramref name="key"/>, or <paramref name="fallback"/>.</summary>
+    public float GetFloat(string key, float fallback = 0f) => floats.GetValueOrDefault(key, fallback);
+
+    /// <summary>The string under <paramref name="key"/>, or <paramref name="fallback"/>.</summary>
+    public string GetString(string key, string fallback = "") => strings.GetValueOrDefault(key, fallback);
+
+    /// <summary>True when any value is stored under <paramref name="key"/>.</summary>
+    public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
+
+    /// <summary>Stores an integer (replacing a value of another type under the same key).</summary>
+    public void SetInt(string key, int value)
+    {
+        Forget(key);
+        ints[key] = value;
+        IsDirty = true;
+    }
+
+    /// <summary>Stores a float (replacing a value of another type under the same key).</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Preferences hold finite numbers only.");
+        Forget(key);
+        floats[key] = value;
+        IsDirty = true;
+    }
+
+    /// <summary>Stores a string (replacing a value of another type under the same key).</summary>
+    public void SetString(string key, string value)
+    {
+        Forget(key);
+        strings[key] = value ?? throw new ArgumentNullException(nameof(value));
+        IsDirty = true;
+    }
+
+    /// <summary>Removes the value under <paramref name="key"/>.</summary>
+    public void DeleteKey(string key)
+    {
+        if (HasKey(key)) IsDirty = true;
+        Forget(key);
+    }
+
+    void Forget(string key)
+    {
+        ints.Remove(key);
+        floats.Remove(key);
+        strings.Remove(key);
+    }
+
+    /// <summary>Writes the store if it changed; a failure to write is logged, not thrown.</summary>
+    public void Save()
+    {
+        if (!IsDirty) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+            var temporary = FilePath + ".tmp";
+            File.WriteAllText(temporary, Serialize());
+            File.Move(temporary, FilePath, overwrite: true);
+            IsDirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences could not be saved to {FilePath}: {e.Message}");
+        }
+    }
+
+    string Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteStartObject("ints");
+            foreach (var kv in ints) json.WriteNumber(kv.Key, kv.Value);
+            json.WriteEndObject();
+            json.WriteStartObject("floats");
+            // Written with a decimal point so a float never reads back as an integer.
+            foreach (var kv in floats) json.WriteRawValue(kv.Key, kv.Value);
+            json.WriteEndObject();
+            json.WriteStartObject("strings");
+            foreach (var kv in strings) json.WriteString(kv.Key, kv.Value);
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}
+
+internal static class FloatJson
+{
+    public static void WriteRawValue(this Utf8JsonWriter json, string key, float value)
+    {
+        json.WritePropertyName(key);
+        var text = value.ToString("R", CultureInfo.InvariantCulture);
+        if (!text.Contains('.') && !text.Contains('E')) text += ".0";
+        json.WriteRawValue(text);
+    }
+}
