@@ -10,9 +10,11 @@ namespace Tessom.Engine.UI;
 /// <summary>Base of pointer-driven UI controls.</summary>
 public abstract class UIControl : Component
 {
-    Color tint = Color.White;
-    float feedbackScale = 1f;
-    bool eased;
+    // A fade runs linearly from the look at the moment the state changed to the new state's look.
+    Color tint = Color.White, fadeFrom = Color.White, fadeTo = Color.White;
+    float scale = 1f, scaleFrom = 1f, scaleTo = 1f;
+    float fadeElapsed;
+    bool started;
 
     /// <summary>When false the control ignores the pointer and shows its disabled tint.</summary>
     public bool Interactable { get; set; } = true;
@@ -48,7 +50,7 @@ public abstract class UIControl : Component
     protected internal override void OnCreate() => TargetImage ??= GetComponent<Image>();
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => eased = false;
+    protected internal override void OnEnable() => started = false;
 
     /// <inheritdoc />
     protected internal override void OnUpdate()
@@ -57,14 +59,20 @@ public abstract class UIControl : Component
             : IsPressed && IsHovered ? (Colors.Pressed, PressedScale)
             : IsHovered ? (Colors.Hover, 1f)
             : (Colors.Normal, 1f);
+        if (targetTint != fadeTo || targetScale != scaleTo)
+        {
+            (fadeFrom, fadeTo, scaleFrom, scaleTo) = (tint, targetTint, scale, targetScale);
+            fadeElapsed = 0f;
+        }
+        fadeElapsed += Time.RealDeltaTime;
         // The first frame after enabling snaps, so a control never fades in from a stale state.
-        float step = !eased || Colors.FadeDuration <= 0f ? 1f : Math.Min(Time.RealDeltaTime / Colors.FadeDuration, 1f);
-        eased = true;
-        tint = Color.Lerp(tint, targetTint, step);
-        feedbackScale += (targetScale - feedbackScale) * step;
+        float progress = !started || Colors.FadeDuration <= 0f ? 1f : Math.Min(fadeElapsed / Colors.FadeDuration, 1f);
+        started = true;
+        tint = Color.Lerp(fadeFrom, fadeTo, progress);
+        scale = scaleFrom + (scaleTo - scaleFrom) * progress;
         if (TargetImage.Exists()) TargetImage.Tint = tint;
         var node = Node;
-        if (node != null) node.FeedbackScale = feedbackScale;
+        if (node != null) node.FeedbackScale = scale;
     }
 
     /// <inheritdoc />

@@ -49,9 +49,9 @@ public sealed partial class UIEventSystem
             Pressed = target;
             target?.PointerDown(position);
         }
-        else if (held && Pressed != null)
+        else if ((held || up) && Pressed != null)
         {
-            Pressed.PointerDrag(position);
+            Pressed.PointerDrag(position); // also on release: the pointer moved there while still held
         }
         if (up && Pressed != null)
         {
