@@ -42,7 +42,7 @@ public static class GameBoot
         host.Animation = new AnimationSystem(host.Scene);
         host.AfterRender.Add(audioDevice ? AudioSystem.CreateWithDevice() : AudioSystem.CreateHeadless());
         var store = new AssetStore(contentRoot ?? DefaultContentRoot, GameKinds.CreateRegistry());
-        store.AddProvider<AudioClip>(SoundLibrary.Create);
+        store.AddProvider<AudioClip>(SoundLibrary.Get);
         Assets.Store = store;
         return host;
     }

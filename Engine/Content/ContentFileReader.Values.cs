@@ -46,6 +46,7 @@ internal sealed partial class ContentFileReader
         if (type == typeof(Quaternion)) { var v = Numbers(json, 3, 3, path, component, field); return Rotations.FromEulerDegrees(v[0], v[1], v[2]); }
         if (type == typeof(Color)) return ReadColor(json, path, component, field);
         if (type == typeof(EventList)) return ReadEventList(json, path, component, field);
+        if (type == typeof(FloatEvent)) return ReadFloatEvent(json, path, component, field);
         if (store.IsAssetType(type))
         {
             var name = ReadString(json, path, component, field);
@@ -136,33 +137,6 @@ internal sealed partial class ContentFileReader
         }
         var v = Numbers(json, 3, 4, path, component, field);
         return new Color(v[0], v[1], v[2], v.Length == 4 ? v[3] : 1f);
-    }
-
-    EventList ReadEventList(JsonElement json, string? path, string? component, string field)
-    {
-        var events = new EventList();
-        int index = 0;
-        foreach (var entry in Expect(json, JsonValueKind.Array, path, component, field).EnumerateArray())
-        {
-            var where = $"{field}[{index++}]";
-            Expect(entry, JsonValueKind.Object, path, component, where);
-            ExpectKeys(entry, path, component, "target", "kind", "method", "argument");
-            var kind = ReadString(Required(entry, "kind", JsonValueKind.String, path), path, component, where + ".kind");
-            var method = ReadString(Required(entry, "method", JsonValueKind.String, path), path, component, where + ".method");
-            var receiver = kind == "SceneObject" ? typeof(SceneObject) : store.Registry.ComponentType(kind)
-                ?? throw Error(path, component, where + ".kind", $"unknown component kind '{kind}'.");
-            bool hasArgument = entry.TryGetProperty("argument", out var argumentJson);
-            var info = EventList.Resolve(receiver, method, hasArgument)
-                ?? throw Error(path, component, where + ".method", $"{kind} has no public method '{method}' taking {(hasArgument ? "one argument" : "no arguments")}.");
-            object? argument = hasArgument
-                ? ReadValue(argumentJson, info.GetParameters()[0].ParameterType, path, component, where + ".argument")
-                : null;
-            var call = new EventCall { Kind = kind, Method = method, Argument = argument };
-            var target = ReadString(Required(entry, "target", JsonValueKind.String, path), path, component, where + ".target");
-            pending.Add(new PendingReference(target, typeof(SceneObject), path, component, where + ".target", v => call.Target = (SceneObject?)v));
-            events.Add(call);
-        }
-        return events;
     }
 
     static bool IsSceneReference(Type type) =>

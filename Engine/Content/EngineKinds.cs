@@ -4,6 +4,7 @@ using Tessom.Engine.Audio;
 using Tessom.Engine.Particles;
 using Tessom.Engine.Physics;
 using Tessom.Engine.Rendering;
+using Tessom.Engine.UI;
 
 namespace Tessom.Engine.Content;
 
@@ -28,5 +29,12 @@ public static class EngineKinds
             .Register<HumanoidFigure>()
             .Register<Animator>()
             .RegisterAsset<AnimationClip>()
-            .RegisterAsset<StateMachineController>();
+            .RegisterAsset<StateMachineController>()
+            .Register<UICanvas>()
+            .Register<RectNode>()
+            .Register<Image>()
+            .Register<TextLabel>()
+            .Register<Button>()
+            .Register<Slider>()
+            .Register<VerticalLayoutGroup>();
 }

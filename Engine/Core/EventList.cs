@@ -89,7 +89,7 @@ public sealed class EventList
         }
     }
 
-    static Component? FindByKind(SceneObject target, string kind)
+    internal static Component? FindByKind(SceneObject target, string kind)
     {
         foreach (var c in target.Components)
             if (!c.IsDestroyed && c.GetType().Name == kind) return c;

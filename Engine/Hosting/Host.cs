@@ -1,10 +1,11 @@
 // Host: owns the scene and runs frames on a backend. The order of one frame is written down here,
 // in RunFrame, and nowhere else:
-//   poll input → fixed physics steps (hooks, simulation, collision callbacks; 0..n per frame, at most
+//   poll input → UI events (pointer to buttons and sliders) → fixed physics steps (hooks, simulation, collision callbacks; 0..n per frame, at most
 //   0.333 s of catch-up) → every-frame hooks → resumed routines → animation → late hooks →
 //   end-of-frame destruction → render.
 using Tessom.Engine.Core;
 using Tessom.Engine.Input;
+using Tessom.Engine.UI;
 
 namespace Tessom.Engine.Hosting;
 
@@ -26,6 +27,8 @@ public sealed class Host : IDisposable
         Input = new InputState();
         Engine.Input.Input.State = Input;
         Scene = new Scene();
+        UI = new UIEventSystem();
+        UIEventSystem.Current = UI;
         Current = this;
     }
 
@@ -40,6 +43,9 @@ public sealed class Host : IDisposable
 
     /// <summary>Input of the current frame.</summary>
     public InputState Input { get; }
+
+    /// <summary>The UI event system, run right after input polling.</summary>
+    public UIEventSystem UI { get; }
 
     /// <summary>The physics engine, when one is installed.</summary>
     public IPhysicsStage? Physics { get; set; }
@@ -72,6 +78,7 @@ public sealed class Host : IDisposable
         Input.BeginFrame();
         Backend.PollInput(Input);
         Time.BeginFrame(Backend.NextFrameDelta());
+        UI.Process(Input); // before every hook, so clicks land and "pointer over UI" is known this frame
 
         Scene.RunPendingStarts();
         RunPhysicsSteps();
@@ -117,6 +124,7 @@ public sealed class Host : IDisposable
         Backend.Dispose();
         (Physics as IDisposable)?.Dispose(); // the physics world holds native buffers
         if (Current == this) Current = null;
+        if (UIEventSystem.Current == UI) UIEventSystem.Current = null;
         if (Scene.Active == Scene) Scene.Active = null;
     }
 }

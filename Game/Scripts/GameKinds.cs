@@ -5,6 +5,7 @@ using Tessom.Game.Environment;
 using Tessom.Game.Gameplay;
 using Tessom.Game.Sounds;
 using Tessom.Game.Vfx;
+using Tessom.Game.UI;
 
 namespace Tessom.Game;
 
@@ -25,7 +26,10 @@ public static class GameKinds
             .Register<DamageHitRelay>()
             .Register<AimMarker>()
             .Register<AudioEventPlayer>()
+            .Register<GameUIController>()
+            .Register<PopupController>()
             .Register<VfxManager>()
+            .Register<CameraShake>()
             .Register<PooledVfxInstance>()
             .RegisterAsset<VfxSettings>();
 }

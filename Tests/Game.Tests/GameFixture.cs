@@ -38,6 +38,15 @@ public sealed class GameFixture : IDisposable
         return f;
     }
 
+    /// <summary>The real main scene once the loading splash (which holds gameplay input back) is gone.</summary>
+    public static GameFixture PastSplash()
+    {
+        var f = MainScene();
+        var ui = f.Host.Scene.FindFirst<Tessom.Game.UI.GameUIController>();
+        for (int i = 0; i < 240 && ui != null && ui.SplashVisible; i++) f.Host.RunFrame();
+        return f;
+    }
+
     /// <summary>An empty scene; the test builds what it needs from the shipped templates.</summary>
     public static GameFixture Empty() => new(withMainScene: false);
 

@@ -59,6 +59,8 @@ internal sealed class HierarchyCloner
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case EventList events:
                 return events.CopyWith(target => target == null ? null : (SceneObject?)Remap(target, typeof(SceneObject)));
+            case FloatEvent floatEvent:
+                return floatEvent.CopyWith(target => target == null ? null : (SceneObject?)Remap(target, typeof(SceneObject)));
             case Array array:
                 {
                     var element = array.GetType().GetElementType()!;

@@ -1,11 +1,12 @@
 // WindowBackend: the desktop platform over Raylib-cs: one native window, its devices and its frames.
 // Every call must come from the thread that created it (raylib ignores calls from any other). A frame
-// is BeginDrawing → scene (shadow pass, sky, 3D) → overlays → optional screenshot → EndDrawing, where
+// is BeginDrawing → scene (shadow pass, sky, 3D) → overlays (the UI canvases first) → optional screenshot → EndDrawing, where
 // raylib presents and samples the next input.
 using Raylib_cs;
 using Tessom.Engine.Core;
 using Tessom.Engine.Input;
 using Tessom.Engine.Rendering.Raylib;
+using Tessom.Engine.UI.Raylib;
 using static Raylib_cs.Raylib;
 
 namespace Tessom.Engine.Hosting.Window;
@@ -17,6 +18,7 @@ public sealed class WindowBackend : IHostBackend
 
     readonly WindowInput input = new();
     readonly SceneRenderer renderer;
+    readonly UIOverlayDrawer ui = new();
     string? screenshotPath;
     bool disposed;
 
@@ -39,12 +41,13 @@ public sealed class WindowBackend : IHostBackend
         SetWindowMinSize(240, 240);
         if (Options.TargetFrameRate > 0) SetTargetFPS(Options.TargetFrameRate);
         renderer = new SceneRenderer(Options.ShadowMapSize);
+        Overlays.Add(ui); // the UI first, so overlays a game adds (debug text) draw on top of it
     }
 
     /// <summary>The options the window was opened with.</summary>
     public WindowOptions Options { get; }
 
-    /// <summary>Screen-space drawers run after the 3D pass, in list order (the UI adds itself here).</summary>
+    /// <summary>Screen-space drawers run after the 3D pass, in list order; the UI canvases are the first.</summary>
     public List<IOverlayDrawer> Overlays { get; } = new();
 
     /// <summary>Renderers drawn in the last frame.</summary>
@@ -121,6 +124,7 @@ public sealed class WindowBackend : IHostBackend
         if (disposed) return;
         disposed = true;
         renderer.Dispose();
+        ui.Dispose();
         CloseWindow();
     }
 }

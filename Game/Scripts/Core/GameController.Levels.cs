@@ -51,6 +51,7 @@ public sealed partial class GameController
         ArmTargets(level);
         RecountTargets();
         AimCameraAtTargets();
+        if (ui.Exists()) ui.OnLevelLoaded();
     }
 
     void DestroyFlyingProjectiles()

@@ -15,12 +15,13 @@ public sealed partial class GameController
     protected override void OnUpdate()
     {
         RecountTargets();
-        // While the UI owns the screen, gameplay input waits (arrives with the canvas UI).
+        if (ui.Exists() && ui.BlocksGameplay) return; // a splash, sequence, picker or popup owns the screen
         HandleLevelKeys();
         if (!gameCamera.Exists() || !cannon.Exists()) return;
 
         ReadPointer(out var pointer, out bool pressed);
-        bool overControl = false; // asked of the UI once it exists
+        bool overControl = ui.Exists() && ui.PointerOverControl(pointer);
+        if (ui.Exists()) pointer = ui.AimPointer(pointer);
         var ray = gameCamera.ScreenPointToRay(pointer);
         aimPoint = ray.GetPoint(AimFallbackDistance);
         aimOnSurface = Physics.Raycast(ray, AimRayLength, out var hit);

@@ -93,7 +93,7 @@ public sealed partial class GameController
     public void TargetHit(DamageableTarget target)
     {
         TotalHits++;
-        // The UI's tally and vibration arrive with the canvas UI.
+        if (ui.Exists()) ui.NotifyHit(target);
         RecountTargets();
         if (Complete && !celebrated)
         {

@@ -8,6 +8,7 @@ using Tessom.Engine.Physics;
 using Tessom.Engine.Rendering;
 using Tessom.Game.Environment;
 using Tessom.Game.Gameplay;
+using Tessom.Game.UI;
 using Tessom.Game.Vfx;
 
 namespace Tessom.Game.Core;
@@ -38,6 +39,9 @@ public sealed partial class GameController : Component
 
     /// <summary>The effect manager; found or added on this object on creation when empty.</summary>
     public VfxManager? vfx;
+
+    /// <summary>The UI controller; never looked up by code.</summary>
+    public GameUIController? ui;
 
     /// <summary>Environment for levels without a <see cref="LevelEnvironment"/>.</summary>
     public EnvironmentSettings defaultEnvironment = new();

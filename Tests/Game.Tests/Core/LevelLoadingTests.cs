@@ -51,7 +51,7 @@ public sealed class LevelLoadingTests
     [Fact]
     public void LevelKeysReloadAndStepThroughLevelsWrappingBothWays()
     {
-        using var game = GameFixture.MainScene();
+        using var game = GameFixture.PastSplash();
         var first = game.Controller.Level!;
         game.Backend.TapKey(Key.R);
         game.Frames(1);

@@ -26,7 +26,7 @@ public sealed class AimRayTests
     [Fact]
     public void ShippedSceneLookingIntoTheSkyAims25UnitsAlongTheRay()
     {
-        using var game = GameFixture.MainScene();
+        using var game = GameFixture.PastSplash();
         var camera = game.Controller.gameCamera!;
         camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f); // straight up
         game.Backend.OnNextFrame(s => s.MousePosition = ScreenCentre);

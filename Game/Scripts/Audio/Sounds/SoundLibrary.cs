@@ -15,6 +15,11 @@ public static class SoundLibrary
         "YelpOw", "YelpAh", "YelpOof", "YelpEek", "Bell", "MusicLoop",
     ];
 
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip?> made = new(StringComparer.Ordinal);
+
+    /// <summary>The sound called <paramref name="name"/>, synthesised on first use and shared afterwards (clips are never changed once made).</summary>
+    public static AudioClip? Get(string name) => made.GetOrAdd(name, static n => Create(n));
+
     /// <summary>Synthesises the sound called <paramref name="name"/>, or null when there is no such sound.</summary>
     public static AudioClip? Create(string name) => name switch
     {

@@ -1,0 +1,88 @@
+// ShapePainter: draws an Image's shape: soft shadow first, then the outline as the full shape with the
+// fill inset over it (a border that never leaves a gap and stays inside the rectangle), then the fill.
+using System.Numerics;
+using Tessom.Engine.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Tessom.Engine.UI.Raylib;
+
+/// <summary>Draws image shapes (rectangles, rounded rectangles, ellipses, rings) through raylib.</summary>
+internal static class ShapePainter
+{
+    const int ShadowLayers = 4;
+
+    /// <summary>Draws <paramref name="image"/> filling <paramref name="rect"/>; <paramref name="unit"/> is screen pixels per reference pixel.</summary>
+    public static void Draw(Image image, in UIRect rect, float unit, in OverlaySpace space)
+    {
+        var color = image.DrawnColor;
+        float radius = image.CornerRadius * unit;
+        if (image.ShadowColor.A > 0f) DrawShadow(image, rect, radius, unit, color.A, space);
+        float outline = image.OutlineWidth * unit;
+        if (outline > 0f && image.Shape != ImageShape.Ring)
+        {
+            var border = image.OutlineColor;
+            Fill(image, rect, radius, unit, border with { A = border.A * color.A }, space);
+            Fill(image, Inset(rect, outline), Math.Max(radius - outline, 0f), unit, color, space);
+        }
+        else Fill(image, rect, radius, unit, color, space);
+    }
+
+    // Layers grow outwards and each carries a share of the alpha, so the middle is dark and the edge fades.
+    static void DrawShadow(Image image, in UIRect rect, float radius, float unit, float alpha, in OverlaySpace space)
+    {
+        var offset = image.ShadowOffset * unit;
+        float softness = image.ShadowSoftness * unit;
+        var shade = image.ShadowColor with { A = image.ShadowColor.A * alpha / ShadowLayers };
+        for (int i = 0; i < ShadowLayers; i++)
+        {
+            float grow = softness * (ShadowLayers - i) / ShadowLayers - softness * 0.5f;
+            var layer = Inset(new UIRect(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height), -grow);
+            Fill(image, layer, Math.Max(radius + grow, 0f), unit, shade, space);
+        }
+    }
+
+    static void Fill(Image image, in UIRect rect, float radius, float unit, Color color, in OverlaySpace space)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f || color.A <= 0f) return;
+        var c = OverlaySpace.Color(color);
+        switch (image.Shape)
+        {
+            case ImageShape.Rectangle:
+                DrawRectangleRec(space.Rectangle(rect), c);
+                break;
+            case ImageShape.RoundedRectangle:
+                RoundedRectangle(rect, radius, c, space);
+                break;
+            case ImageShape.Ellipse:
+                Ellipse(rect, c, space);
+                break;
+            case ImageShape.Ring:
+                float outer = Math.Min(rect.Width, rect.Height) * 0.5f;
+                float inner = Math.Max(outer - image.RingThickness * unit, 0f);
+                DrawRing(space.Point(rect.Center), inner, outer, 0f, 360f, Segments(outer), c);
+                break;
+        }
+    }
+
+    /// <summary>A filled rounded rectangle with corner radius in screen pixels.</summary>
+    public static void RoundedRectangle(in UIRect rect, float radius, Raylib_cs.Color color, in OverlaySpace space)
+    {
+        float shorter = Math.Min(rect.Width, rect.Height);
+        float roundness = shorter <= 0f ? 0f : Math.Clamp(2f * radius / shorter, 0f, 1f);
+        if (roundness <= 0f) DrawRectangleRec(space.Rectangle(rect), color);
+        else DrawRectangleRounded(space.Rectangle(rect), roundness, Segments(radius) / 4, color);
+    }
+
+    static void Ellipse(in UIRect rect, Raylib_cs.Color color, in OverlaySpace space)
+    {
+        var centre = space.Point(rect.Center);
+        float rx = rect.Width * 0.5f, ry = rect.Height * 0.5f;
+        if (MathF.Abs(rx - ry) < 0.5f) DrawCircleSector(centre, rx, 0f, 360f, Segments(rx), color);
+        else DrawEllipse((int)MathF.Round(centre.X), (int)MathF.Round(centre.Y), rx, ry, color);
+    }
+
+    /// <summary>Segments for a full circle of <paramref name="radius"/> pixels: smooth edges without waste.</summary>
+    public static int Segments(float radius) => Math.Clamp((int)(radius * 1.2f), 24, 128);
+
+    static UIRect Inset(in UIRect r, float by) => new(r.X + by, r.Y + by, r.Width - 2f * by, r.Height - 2f * by);
+}

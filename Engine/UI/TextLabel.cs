@@ -1,0 +1,43 @@
+// TextLabel: a text drawn in the UI font inside its node's rectangle. The text is encoded for drawing
+// only when it changes, so a label that keeps its text costs no allocation per frame.
+namespace Tessom.Engine.UI;
+
+/// <summary>A line or block of text in its node's rectangle.</summary>
+public sealed class TextLabel : UIGraphic
+{
+    string text = "";
+
+    /// <summary>The text; line feeds start new lines.</summary>
+    public string Text
+    {
+        get => text;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (string.Equals(value, text, StringComparison.Ordinal)) return;
+            text = value;
+            Encoded.Encode(value);
+        }
+    }
+
+    /// <summary>Glyph height in reference pixels.</summary>
+    public float FontSize { get; set; } = 48f;
+
+    /// <summary>Draws with the bold face.</summary>
+    public bool Bold { get; set; }
+
+    /// <summary>Horizontal placement of each line.</summary>
+    public HorizontalAlignment HorizontalAlignment { get; set; } = HorizontalAlignment.Center;
+
+    /// <summary>Vertical placement of the block.</summary>
+    public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
+
+    /// <summary>Distance between baselines as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.15f;
+
+    /// <summary>When true, the font shrinks (never grows) so the widest line fits the rectangle.</summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>The text as the drawer hands it to the graphics library.</summary>
+    internal EncodedText Encoded { get; } = new();
+}

@@ -1,0 +1,46 @@
+// UICanvas: the root of one screen-space overlay. Everything below it is laid out in reference pixels
+// of a portrait 1080 × 1920 screen and scaled to the real one; canvases draw in sort order, and only
+// while their object is live.
+using System.Numerics;
+using Tessom.Engine.Core;
+
+namespace Tessom.Engine.UI;
+
+/// <summary>Root of a screen-space UI: reference resolution, scale factor and draw order.</summary>
+public sealed class UICanvas : Component
+{
+    /// <summary>The screen size the UI is authored for, in reference pixels.</summary>
+    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+
+    /// <summary>
+    /// 0 scales by width, 1 by height, in between blends the two logarithmically. Height by default:
+    /// desktop windows are 9:16 or wider, so the full reference height always fits, and a landscape
+    /// window gains room at the sides instead of cutting off the top and bottom.
+    /// </summary>
+    public float MatchWidthOrHeight { get; set; } = 1f;
+
+    /// <summary>Canvases with a higher sort order draw later (on top) and are hit first.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Reference pixels to screen pixels for a screen of <paramref name="width"/>×<paramref name="height"/>.</summary>
+    public float ScaleFactorFor(float width, float height)
+    {
+        if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
+            throw new InvalidOperationException($"The canvas on '{Transform.Path}' needs a positive ReferenceResolution, not {ReferenceResolution}.");
+        float byWidth = MathF.Log2(Math.Max(width, 1f) / ReferenceResolution.X);
+        float byHeight = MathF.Log2(Math.Max(height, 1f) / ReferenceResolution.Y);
+        float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        return MathF.Pow(2f, byWidth + (byHeight - byWidth) * match);
+    }
+
+    /// <summary>The scale factor for the current screen.</summary>
+    public float ScaleFactor => ScaleFactorFor(Input.Screen.Width, Input.Screen.Height);
+
+    internal UIFrame RootFrame(float width, float height) => UIFrame.Screen(width, height, ScaleFactorFor(width, height));
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => UIEventSystem.Current?.AddCanvas(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => UIEventSystem.Current?.RemoveCanvas(this);
+}

@@ -1,0 +1,44 @@
+// UI raycasts: every raycast-target graphic under a point, top-most first. Drawing goes canvas by
+// canvas in sort order, each hierarchy parent before children and siblings in order, so the reverse —
+// last canvas first, children before their parent, later siblings first — is front to back.
+using System.Numerics;
+using Tessom.Engine.Core;
+using Tessom.Engine.Input;
+
+namespace Tessom.Engine.UI;
+
+public sealed partial class UIEventSystem
+{
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every raycast target under <paramref name="screenPoint"/>, top-most first.</summary>
+    public void RaycastAll(Vector2 screenPoint, List<UIRaycastHit> results)
+    {
+        results.Clear();
+        SortCanvases();
+        float width = Screen.Width, height = Screen.Height;
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            Collect(canvas.SceneObject, canvas, canvas.RootFrame(width, height), screenPoint, results, isRoot: true);
+        }
+    }
+
+    static void Collect(SceneObject node, UICanvas canvas, in UIFrame parentFrame, Vector2 point, List<UIRaycastHit> results, bool isRoot)
+    {
+        if (node.IsDestroyed || !node.ActiveSelf) return;
+        if (!isRoot && node.GetComponent<UICanvas>() != null) return; // a nested canvas is hit in its own turn
+        var rectNode = node.GetComponent<RectNode>();
+        var frame = rectNode != null ? rectNode.Place(parentFrame) : parentFrame;
+        var children = node.Transform;
+        for (int i = children.ChildCount - 1; i >= 0; i--)
+            Collect(children.GetChild(i).SceneObject, canvas, frame, point, results, isRoot: false);
+
+        var components = node.Components;
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is not UIGraphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } graphic) continue;
+            var rect = frame.ScreenRect;
+            if (rect.Contains(point)) results.Add(new UIRaycastHit(graphic, canvas, rect));
+        }
+    }
+}

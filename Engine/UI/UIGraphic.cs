@@ -1,0 +1,26 @@
+// UIGraphic: something a UI node draws (a shape or a text). Graphics draw in hierarchy order, children
+// over parents; those marked as raycast targets are what the pointer can hit.
+using Tessom.Engine.Core;
+using Tessom.Engine.Rendering;
+
+namespace Tessom.Engine.UI;
+
+/// <summary>Base of the drawable UI components: colour and hit-test participation.</summary>
+public abstract class UIGraphic : Component
+{
+    /// <summary>The colour, multiplied by the tint a control applies.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>When true, the pointer can hit this graphic (and so the controls above it).</summary>
+    public bool RaycastTarget { get; set; }
+
+    /// <summary>The tint a control (button, slider) multiplies in; white when none drives it.</summary>
+    [RuntimeOnly]
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>The colour drawn: <see cref="Color"/> times <see cref="Tint"/>.</summary>
+    public Color DrawnColor => Color * Tint;
+
+    /// <summary>The rectangle node on the same object, or null.</summary>
+    public RectNode? Node => SceneObject.GetComponent<RectNode>();
+}

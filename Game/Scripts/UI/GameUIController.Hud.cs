@@ -1,0 +1,41 @@
+// The HUD: level number, stage text and the lifetime destroyed-target count. Texts are rebuilt only
+// when their number changes, so redrawing every frame allocates nothing.
+using Tessom.Engine.Core;
+using Tessom.Engine.UI;
+
+namespace Tessom.Game.UI;
+
+public sealed partial class GameUIController
+{
+    readonly CachedNumberText levelLabel = new("Level ", 1);
+    readonly CachedNumberText targetsLabel = new("", 0);
+    readonly CachedNumberText levelButtonLabel = new("Level ", 1);
+
+    void RefreshHud()
+    {
+        if (!game.Exists()) return;
+        int shownLevel = game.LevelIndex + 1;
+        if (levelText.Exists()) levelText.Text = levelLabel.For(shownLevel);
+        if (stageText.Exists()) stageText.Text = "Stage 1/1";
+        if (targetsText.Exists()) targetsText.Text = targetsLabel.For(DestroyedTargetCount);
+        var buttonLabel = At<TextLabel>(NodePaths.LevelSelectLabel);
+        if (buttonLabel != null) buttonLabel.Text = levelButtonLabel.For(shownLevel);
+    }
+
+    /// <summary>A prefix and a number, formatted again only when the number changes.</summary>
+    sealed class CachedNumberText(string prefix, int initial)
+    {
+        int number = initial;
+        string text = prefix + initial.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        public string For(int value)
+        {
+            if (value != number)
+            {
+                number = value;
+                text = prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            return text;
+        }
+    }
+}

@@ -1,0 +1,109 @@
+// Pointer aiming, input gating and the every-frame step: HUD, mute refresh, shoot hint, completion,
+// Escape and the crosshair.
+using System.Numerics;
+using Tessom.Engine.Core;
+using Tessom.Engine.Input;
+using Tessom.Engine.UI;
+
+namespace Tessom.Game.UI;
+
+public sealed partial class GameUIController
+{
+    const float AudioRefreshInterval = 0.5f;
+    readonly List<UIRaycastHit> hitBuffer = new();
+    readonly List<PopupController> popupBuffer = new();
+
+    /// <summary>True while a splash, a completion sequence, the level picker or a popup owns the screen.</summary>
+    public bool BlocksGameplay => SplashVisible || Transitioning || LevelPickerOpen || AnyPopupShown();
+
+    bool AnyPopupShown()
+    {
+        popupBuffer.Clear();
+        SceneObject.Scene!.FindAll(popupBuffer);
+        bool any = false;
+        foreach (var p in popupBuffer)
+            if (p.IsActiveAndEnabled) { any = true; break; }
+        popupBuffer.Clear();
+        return any;
+    }
+
+    /// <summary>The screen point to aim through: the pointer in tap mode, the dragged aim point in drag mode.</summary>
+    public Vector3 AimPointer(Vector3 pointer)
+    {
+        if (!RelativeControl) return pointer;
+        bool touching = Input.TouchCount > 0;
+        if (Input.GetMouseButtonDown(0) || (touching && Input.GetTouch(0).Phase == TouchPhase.Began))
+            previousPointer = pointer; // a new press never moves the aim point in its first frame
+        if (Input.GetMouseButton(0) || touching)
+        {
+            relativePointer += (pointer - previousPointer) * (Sensitivity / DefaultSensitivity);
+            relativePointer.X = Math.Clamp(relativePointer.X, 0f, Screen.Width);
+            relativePointer.Y = Math.Clamp(relativePointer.Y, 0f, Screen.Height);
+        }
+        previousPointer = pointer;
+        return relativePointer;
+    }
+
+    /// <summary>True when a press at <paramref name="pointer"/> belongs to the UI rather than to the game.</summary>
+    public bool PointerOverControl(Vector3 pointer)
+    {
+        if (BlocksGameplay) return true;
+        var point = new Vector2(pointer.X, pointer.Y);
+        if (SettingsOpen && At(NodePaths.SettingsBackground)?.SceneObject.GetComponent<RectNode>() is { } background && background.Contains(point))
+            return true;
+        var events = UIEventSystem.Current;
+        if (events == null) return false;
+        hitBuffer.Clear();
+        events.RaycastAll(point, hitBuffer);
+        bool over = false;
+        foreach (var hit in hitBuffer)
+            if (hit.FindControl() != null) { over = true; break; }
+        hitBuffer.Clear();
+        return over;
+    }
+
+    /// <inheritdoc />
+    protected override void OnUpdate()
+    {
+        if (!game.Exists()) return;
+        if (lastLevel != game.LevelIndex) OnLevelLoaded();
+        RefreshHud();
+        if (Time.RealTime >= nextAudioUpdate)
+        {
+            nextAudioUpdate = Time.RealTime + AudioRefreshInterval;
+            ApplyAudio();
+        }
+        UpdateShootHint();
+        if (game.Complete && !completing && !Transitioning && !SplashVisible)
+        {
+            completing = true;
+            completionSequence = StartRoutine(Completion());
+        }
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            LevelPickerOpen = false;
+            SetActive(popup, false);
+            SetSettings(!SettingsOpen);
+        }
+        PlaceCrosshair();
+    }
+
+    void UpdateShootHint()
+    {
+        if (!tapPrompt.Exists()) return;
+        SetActive(tapPrompt, game!.Shots == 0 && !game.Complete && !BlocksGameplay);
+        float pulse = Math.Clamp((MathF.Sin(MathF.PI * Time.GameTime) + 1f) * 0.5f, 0f, 1f);
+        tapPrompt.LocalScale = Vector3.One * (1f + 0.2f * pulse);
+    }
+
+    void PlaceCrosshair()
+    {
+        if (At(NodePaths.Crosshair)?.SceneObject.GetComponent<RectNode>() is not { } crosshair) return;
+        var point = RelativeControl ? new Vector2(relativePointer.X, relativePointer.Y) : Input.MousePosition;
+        // The crosshair hangs from the lower-left corner of a full-screen parent, in reference units.
+        float scale = crosshair.Canvas?.ScaleFactor ?? 1f;
+        crosshair.AnchorMin = Vector2.Zero;
+        crosshair.AnchorMax = Vector2.Zero;
+        crosshair.AnchoredPosition = point / MathF.Max(scale, 1e-6f);
+    }
+}

@@ -1,0 +1,72 @@
+// NodePaths: where the UI controller finds its nodes under the game root, and the stored keys.
+namespace Tessom.Game.UI;
+
+/// <summary>Paths of the UI nodes under the game root.</summary>
+public static class NodePaths
+{
+    /// <summary>HUD level number.</summary>
+    public const string LevelText = "LevelNumberText";
+    /// <summary>HUD stage text.</summary>
+    public const string StageText = "StageNumberText";
+    /// <summary>HUD destroyed-target count.</summary>
+    public const string TargetsText = "TargetsPanel/Text";
+    /// <summary>Opens and closes the settings.</summary>
+    public const string MenuButton = "SettingsPanel/MenuButton";
+    /// <summary>The settings background, which claims presses while open.</summary>
+    public const string SettingsBackground = "SettingsPanel/SettingsBackground";
+    /// <summary>Group holding the music and control-mode buttons.</summary>
+    public const string Toggles = "SettingsPanel/Options";
+    /// <summary>Sound switch.</summary>
+    public const string SoundButton = "SettingsPanel/SoundButton";
+    /// <summary>Music switch.</summary>
+    public const string MusicButton = "SettingsPanel/Options/MusicButton";
+    /// <summary>Vibration switch.</summary>
+    public const string VibrationButton = "SettingsPanel/VibrationButton";
+    /// <summary>Control-mode switch.</summary>
+    public const string ControlModeButton = "SettingsPanel/Options/ControlModeButton";
+    /// <summary>Control-mode label.</summary>
+    public const string ControlText = "SettingsPanel/Options/ControlModeButton/Label";
+    /// <summary>The sensitivity row.</summary>
+    public const string SensitivityRow = "SettingsPanel/SensitivityRow";
+    /// <summary>The sensitivity slider.</summary>
+    public const string SensitivitySlider = "SettingsPanel/SensitivityRow/Slider";
+    /// <summary>The sensitivity value label.</summary>
+    public const string SensitivityText = "SettingsPanel/SensitivityRow/Value";
+    /// <summary>The pulsing hint before the first shot.</summary>
+    public const string ShootHint = "ShootHint";
+    /// <summary>The crosshair placed at the aim pointer.</summary>
+    public const string Crosshair = "Crosshair/Crosshair";
+    /// <summary>Opens the level picker; also the template of the level buttons.</summary>
+    public const string LevelSelectButton = "LevelSelection/LevelSelectButton";
+    /// <summary>Label of the level-select button.</summary>
+    public const string LevelSelectLabel = "LevelSelection/LevelSelectButton/Label";
+    /// <summary>The level picker panel.</summary>
+    public const string LevelPicker = "LevelSelection/LevelPicker";
+    /// <summary>Closes the level picker.</summary>
+    public const string LevelPickerClose = "LevelSelection/LevelPicker/CloseButton";
+    /// <summary>Parent of the level buttons.</summary>
+    public const string LevelGrid = "LevelSelection/LevelPicker/LevelGrid";
+    /// <summary>The completion overlay.</summary>
+    public const string CompletionPanel = "CompletionPanel";
+    /// <summary>The completion title.</summary>
+    public const string CompletionTitle = "CompletionPanel/TitleRoot";
+    /// <summary>The full-screen fade.</summary>
+    public const string CompletionFade = "CompletionPanel/Fade";
+}
+
+/// <summary>Keys of the stored preferences.</summary>
+public static class PreferenceKeys
+{
+    /// <summary>Lifetime number of destroyed counted targets.</summary>
+    public const string TargetsDestroyed = "Tessom.TargetsDestroyed";
+    /// <summary>Sound effects on (1) or off (0).</summary>
+    public const string Sound = "Tessom.Sound";
+    /// <summary>Music on or off.</summary>
+    public const string Music = "Tessom.Music";
+    /// <summary>Vibration on or off.</summary>
+    public const string Vibration = "Tessom.Vibration";
+    /// <summary>Drag control mode (1) or tap mode (0).</summary>
+    public const string Relative = "Tessom.Relative";
+    /// <summary>Drag sensitivity.</summary>
+    public const string Sensitivity = "Tessom.Sensitivity";
+}

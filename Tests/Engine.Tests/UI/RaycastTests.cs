@@ -1,0 +1,87 @@
+using System.Numerics;
+using Tessom.Engine.Core;
+using Tessom.Engine.UI;
+
+namespace Tessom.Engine.Tests.UI;
+
+public class RaycastTests
+{
+    [Fact]
+    public void HitsComeTopMostFirstAcrossSiblingsChildrenAndCanvases()
+    {
+        using var ui = new UIScene();
+        var back = ui.Node("Back", Vector2.Zero, new Vector2(400, 400));
+        ui.Node("Child", Vector2.Zero, new Vector2(100, 100), back.Transform);
+        ui.Node("Front", Vector2.Zero, new Vector2(300, 300)); // later sibling of Back: drawn over it and its child
+        var overlay = new SceneObject("Overlay").AddComponent<UICanvas>();
+        overlay.SortOrder = 5;
+        ui.Node("Popup", Vector2.Zero, new Vector2(50, 50), overlay.Transform);
+        var under = new SceneObject("Under").AddComponent<UICanvas>();
+        under.SortOrder = -1;
+        ui.Node("Floor", Vector2.Zero, new Vector2(1000, 1000), under.Transform);
+
+        var hits = new List<UIRaycastHit>();
+        ui.Host.UI.RaycastAll(ui.Centre(), hits);
+
+        Assert.Equal(["Popup", "Front", "Child", "Back", "Floor"], Names(hits));
+        Assert.Same(overlay, hits[0].Canvas);
+        ui.Host.UI.RaycastAll(ui.Centre(new Vector2(180, 0)), hits); // outside Front, Child and Popup
+        Assert.Equal(["Back", "Floor"], Names(hits));
+    }
+
+    [Fact]
+    public void NonTargetsInactiveObjectsDisabledGraphicsAndCanvasesAreNotHit()
+    {
+        using var ui = new UIScene();
+        var plain = ui.Node("NotATarget", Vector2.Zero, new Vector2(200, 200));
+        plain.GetComponent<Image>()!.RaycastTarget = false;
+        var label = ui.Node("Label", Vector2.Zero, new Vector2(200, 200), image: false).SceneObject.AddComponent<TextLabel>(); // labels are not targets by default
+        var hidden = ui.Node("Hidden", Vector2.Zero, new Vector2(200, 200));
+        ui.Node("InsideHidden", Vector2.Zero, new Vector2(200, 200), hidden.Transform);
+        hidden.SceneObject.SetActive(false);
+        var switchedOff = ui.Node("SwitchedOff", Vector2.Zero, new Vector2(200, 200));
+        switchedOff.GetComponent<Image>()!.Enabled = false;
+        var other = new SceneObject("Other").AddComponent<UICanvas>();
+        ui.Node("OnOther", Vector2.Zero, new Vector2(200, 200), other.Transform);
+        other.Enabled = false;
+        var visible = ui.Node("Visible", Vector2.Zero, new Vector2(200, 200), plain.Transform);
+
+        var hits = new List<UIRaycastHit>();
+        ui.Host.UI.RaycastAll(ui.Centre(), hits);
+        Assert.Equal(["Visible"], Names(hits));
+
+        label.RaycastTarget = true;
+        other.Enabled = true;
+        ui.Host.UI.RaycastAll(ui.Centre(), hits);
+        Assert.Equal(["OnOther", "Label", "Visible"], Names(hits));
+    }
+
+    [Fact]
+    public void AHitFindsTheControlOnItsObjectOrAnAncestor()
+    {
+        using var ui = new UIScene();
+        var button = ui.Button("Button", Vector2.Zero, new Vector2(300, 120), () => { });
+        ui.Node("Icon", Vector2.Zero, new Vector2(60, 60), button.Transform);
+        ui.Node("Backdrop", new Vector2(0, 400), new Vector2(300, 120));
+
+        var hits = new List<UIRaycastHit>();
+        ui.Host.UI.RaycastAll(ui.Centre(), hits);
+        Assert.Equal("Icon", hits[0].Graphic.Name);
+        Assert.Same(button, hits[0].FindControl());
+
+        ui.Move(ui.Centre());
+        Assert.True(ui.Host.UI.IsPointerOverControl);
+        Assert.Same(button, ui.Host.UI.Hovered);
+        ui.Move(ui.Centre(new Vector2(0, 400)));
+        Assert.False(ui.Host.UI.IsPointerOverControl); // over a panel, not a control
+        ui.Host.UI.RaycastAll(ui.Centre(new Vector2(0, 400)), hits);
+        Assert.Null(hits[0].FindControl());
+    }
+
+    static string[] Names(List<UIRaycastHit> hits)
+    {
+        var names = new string[hits.Count];
+        for (int i = 0; i < hits.Count; i++) names[i] = hits[i].Graphic.Name;
+        return names;
+    }
+}
