@@ -2,7 +2,7 @@
 // Run with: dotnet run -c Release --project Bench
 //   no argument: the level table, then the first level under fire (fifty loose crates, four shots a second)
 //   "underfire": only the level under fire, against Jitter stepping the same crates alone
-//   "chain", "physics", "mixer" or "sounds": the other benchmarks
+//   "chain", "physics", "mixer", "sounds" or "animation": the other benchmarks
 using System.Diagnostics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
@@ -16,6 +16,7 @@ Log.Echo = false;
 if (args.Length > 0 && args[0] == "physics") { Tessom.Bench.PhysicsStepBench.Run(); return; }
 if (args is ["chain"]) { Tessom.Bench.ChainReactionBench.Run(); return; }
 if (args is ["underfire"]) { Tessom.Bench.UnderFireBench.Run(); return; }
+if (args is ["animation"]) { Tessom.Bench.AnimationBench.Run(); return; }
 var backend = new HeadlessBackend(frameTime: 1f / 60f);
 var host = GameBoot.Start(backend);
 host.RunFrames(120); // warm up: JIT, first loads
