@@ -25,6 +25,7 @@ public static class GameKinds
             .Register<InteractionActions>()
             .Register<DamageHitRelay>()
             .Register<AimMarker>()
+            .Register<PropMotion>()
             .Register<AudioEventPlayer>()
             .Register<GameUIController>()
             .Register<PopupController>()

@@ -71,6 +71,8 @@ static class GameProcess
         start.ArgumentList.Add(game);
         foreach (var a in arguments) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
+        var settings = Directory.CreateTempSubdirectory("tessom-window-settings-");
+        start.Environment["XDG_CONFIG_HOME"] = settings.FullName; // never the user's own preferences
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();
