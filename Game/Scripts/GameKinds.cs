@@ -31,6 +31,7 @@ public static class GameKinds
             .Register<PopupController>()
             .Register<VfxManager>()
             .Register<CameraShake>()
+            .Register<ParticleColorCycler>()
             .Register<PooledVfxInstance>()
             .RegisterAsset<VfxSettings>();
 }
