@@ -25,11 +25,13 @@ public static class GameKinds
             .Register<InteractionActions>()
             .Register<DamageHitRelay>()
             .Register<AimMarker>()
+            .Register<PropMotion>()
             .Register<AudioEventPlayer>()
             .Register<GameUIController>()
             .Register<PopupController>()
             .Register<VfxManager>()
             .Register<CameraShake>()
+            .Register<ParticleColorCycler>()
             .Register<PooledVfxInstance>()
             .RegisterAsset<VfxSettings>();
 }

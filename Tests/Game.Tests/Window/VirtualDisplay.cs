@@ -71,14 +71,23 @@ static class GameProcess
         start.ArgumentList.Add(game);
         foreach (var a in arguments) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(60_000))
+        var settings = Directory.CreateTempSubdirectory("tessom-window-settings-");
+        start.Environment["XDG_CONFIG_HOME"] = settings.FullName; // never the user's own preferences
+        try
         {
-            process.Kill(entireProcessTree: true);
-            return new Result(-1, "timed out after 60 s\n" + errors.Result);
+            using var process = Process.Start(start)!;
+            var errors = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(60_000))
+            {
+                process.Kill(entireProcessTree: true);
+                return new Result(-1, "timed out after 60 s\n" + errors.Result);
+            }
+            return new Result(process.ExitCode, errors.Result + output.Result);
         }
-        return new Result(process.ExitCode, errors.Result + output.Result);
+        finally
+        {
+            settings.Delete(recursive: true);
+        }
     }
 }
