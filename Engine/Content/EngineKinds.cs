@@ -24,6 +24,7 @@ public static class EngineKinds
             .Register<SphereCollider>()
             .Register<CapsuleCollider>()
             .Register<MeshCollider>()
+            .Register<CharacterJoint>()
             .Register<UICanvas>()
             .Register<RectNode>()
             .Register<Image>()

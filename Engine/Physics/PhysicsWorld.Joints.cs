@@ -1,0 +1,171 @@
+// Joints: character joints join and leave the world here, with the other queued structural changes and
+// after the compounds are rebuilt (a joint's anchors are taken relative to each body's centre of mass,
+// so it must see the final centres). A body that leaves the world takes its joints out first and
+// queues them again, so that they come back with it; a body switched between kinematic and dynamic
+// stays the same Jitter body and keeps them.
+using System.Numerics;
+using Jitter2.Dynamics.Constraints;
+using Tessom.Engine.Core;
+
+namespace Tessom.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    readonly List<CharacterJoint> queuedJoints = new();
+
+    internal void QueueJoint(CharacterJoint joint)
+    {
+        if (joint.SyncQueued) return;
+        joint.SyncQueued = true;
+        queuedJoints.Add(joint);
+    }
+
+    void SyncQueuedJoints()
+    {
+        for (int i = 0; i < queuedJoints.Count; i++) SyncJoint(queuedJoints[i]);
+        queuedJoints.Clear();
+    }
+
+    void SyncJoint(CharacterJoint joint)
+    {
+        joint.SyncQueued = false;
+        SimulatedBody? child = null, parent = null;
+        bool wanted = joint.IsActiveAndEnabled && FindJointBodies(joint, out child, out parent);
+        if (joint.Socket != null && (!wanted || joint.RejoinRequested || joint.ChildBody != child || joint.ParentBody != parent))
+            DetachJoint(joint);
+        joint.RejoinRequested = false;
+        if (!wanted) return;
+        if (joint.Socket == null) AttachJoint(joint, child!, parent);
+        joint.Cone!.SetLimits(joint.SwingRange1, joint.SwingRange2);
+        joint.Twist!.Limit = joint.TwistRange;
+        SetPairIgnored(joint, ignored: parent != null && !joint.EnableCollision);
+    }
+
+    /// <summary>The simulated bodies a live joint ties; false (logging what to fix when it is misuse) when it cannot join now.</summary>
+    static bool FindJointBodies(CharacterJoint joint, out SimulatedBody? child, out SimulatedBody? parent)
+    {
+        child = parent = null;
+        var own = joint.GetComponent<RigidBody>();
+        if (own == null)
+        {
+            Log.Error($"{joint} needs a RigidBody on the same object: add one before the joint.");
+            return false;
+        }
+        if (joint.ConnectedBody == own)
+        {
+            Log.Error($"{joint} is connected to its own body: set ConnectedBody to the parent limb's RigidBody.");
+            return false;
+        }
+        var rotation = own.Transform.Rotation;
+        var twist = Vector3.Transform(joint.TwistAxis, rotation);
+        var swing = Vector3.Transform(joint.SwingAxis, rotation);
+        if (Vector3.Cross(Vector3.Normalize(twist), Vector3.Normalize(swing)).LengthSquared() < 1e-6f)
+        {
+            Log.Error($"{joint}: SwingAxis is parallel to TwistAxis; choose a swing axis across the bone.");
+            return false;
+        }
+        if (joint.TwistLimitLow > joint.TwistLimitHigh)
+        {
+            Log.Error($"{joint}: TwistLimitLow ({joint.TwistLimitLow}°) is above TwistLimitHigh ({joint.TwistLimitHigh}°).");
+            return false;
+        }
+        child = own.Simulated;
+        if (joint.ConnectedBody != null)
+        {
+            parent = joint.ConnectedBody.IsDestroyed ? null : joint.ConnectedBody.Simulated;
+            if (parent == null) return false; // the parent is out of the world: the joint waits for it
+        }
+        return child != null;
+    }
+
+    void AttachJoint(CharacterJoint joint, SimulatedBody child, SimulatedBody? parent)
+    {
+        var childBody = child.Body;
+        var parentBody = parent?.Body ?? world.NullBody;
+        Quaternion rotation = childBody.Orientation;
+        var twist = Vector3.Normalize(Vector3.Transform(joint.TwistAxis, rotation));
+        var swing = Vector3.Normalize(Vector3.Transform(joint.SwingAxis, rotation));
+        // Swinging about the swing axis tilts the twist axis towards swing × twist: that is the
+        // ellipse direction the first limit applies along.
+        var reference = Vector3.Normalize(Vector3.Cross(swing, twist));
+
+        var socket = world.CreateConstraint<BallSocket>(parentBody, childBody);
+        socket.Initialize(AnchorInWorld(joint, child));
+        var cone = world.CreateConstraint<EllipticalConeLimit>(parentBody, childBody);
+        cone.Initialize(twist, reference, joint.SwingRange1, joint.SwingRange2);
+        var twistLimit = world.CreateConstraint<TwistAngle>(parentBody, childBody);
+        twistLimit.Initialize(twist, twist, joint.TwistRange);
+
+        joint.Socket = socket;
+        joint.Cone = cone;
+        joint.Twist = twistLimit;
+        joint.ChildBody = child;
+        joint.ParentBody = parent;
+        child.Joints.Add(joint);
+        parent?.Joints.Add(joint);
+        childBody.SetActivationState(true);
+        if (parent is { IsStatic: false }) parentBody.SetActivationState(true);
+    }
+
+    /// <summary>The joint's anchor in world space from the child body's simulated pose, which an interpolated transform lags behind.</summary>
+    static Vector3 AnchorInWorld(CharacterJoint joint, SimulatedBody child)
+    {
+        var pivot = child.Pivot;
+        var fromPivot = Vector3.Transform(pivot.TransformPoint(joint.Anchor) - pivot.Position, Quaternion.Inverse(pivot.Rotation));
+        Quaternion rotation = child.Body.Orientation;
+        return child.CentreToPivot(child.Body.Position, rotation) + Vector3.Transform(fromPivot, rotation);
+    }
+
+    void DetachJoint(CharacterJoint joint)
+    {
+        if (joint.Socket == null) return;
+        SetPairIgnored(joint, ignored: false);
+        world.Remove(joint.Socket);
+        world.Remove(joint.Cone!);
+        world.Remove(joint.Twist!);
+        joint.Socket = null;
+        joint.Cone = null;
+        joint.Twist = null;
+        var child = joint.ChildBody!;
+        child.Joints.Remove(joint);
+        if (!child.Removed) child.Body.SetActivationState(true);
+        if (joint.ParentBody is { } parent)
+        {
+            parent.Joints.Remove(joint);
+            if (!parent.Removed) parent.Body.SetActivationState(true);
+        }
+        joint.ChildBody = joint.ParentBody = null;
+    }
+
+    /// <summary>Takes a leaving body's joints out before Jitter discards them with it, and queues them to return with it.</summary>
+    void DetachJointsOf(SimulatedBody s)
+    {
+        while (s.Joints.Count > 0)
+        {
+            var joint = s.Joints[^1];
+            DetachJoint(joint);
+            QueueJoint(joint);
+        }
+    }
+
+    /// <summary>Builds a body's joints again after its centre of mass moved, so their anchors stay on the same points.</summary>
+    void RejoinJointsOf(SimulatedBody s)
+    {
+        for (int i = 0; i < s.Joints.Count; i++)
+        {
+            s.Joints[i].RejoinRequested = true;
+            QueueJoint(s.Joints[i]);
+        }
+    }
+
+    void SetPairIgnored(CharacterJoint joint, bool ignored)
+    {
+        if (joint.PairIgnored == ignored) return;
+        joint.PairIgnored = ignored;
+        var child = joint.ChildBody!;
+        var parent = joint.ParentBody!;
+        filter.SetBodiesJoined(child.Body, parent.Body, ignored);
+        QueueContactReset(child);
+        QueueContactReset(parent);
+    }
+}
