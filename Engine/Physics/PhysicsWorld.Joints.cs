@@ -13,6 +13,11 @@ public sealed partial class PhysicsWorld
 {
     readonly List<CharacterJoint> queuedJoints = new();
 
+    // Live joints whose body or parent is out of the world; any body joining queues them again.
+    readonly List<CharacterJoint> waitingJoints = new();
+
+    enum JointReadiness { Ready, WaitsForBody, Refused }
+
     internal void QueueJoint(CharacterJoint joint)
     {
         if (joint.SyncQueued) return;
@@ -30,7 +35,15 @@ public sealed partial class PhysicsWorld
     {
         joint.SyncQueued = false;
         SimulatedBody? child = null, parent = null;
-        bool wanted = joint.IsActiveAndEnabled && FindJointBodies(joint, out child, out parent);
+        var readiness = joint.IsActiveAndEnabled ? FindJointBodies(joint, out child, out parent) : JointReadiness.Refused;
+        bool wanted = readiness == JointReadiness.Ready;
+        bool waits = readiness == JointReadiness.WaitsForBody;
+        if (waits != joint.Waiting)
+        {
+            joint.Waiting = waits;
+            if (waits) waitingJoints.Add(joint);
+            else waitingJoints.Remove(joint);
+        }
         if (joint.Socket != null && (!wanted || joint.RejoinRequested || joint.ChildBody != child || joint.ParentBody != parent))
             DetachJoint(joint);
         joint.RejoinRequested = false;
@@ -41,20 +54,20 @@ public sealed partial class PhysicsWorld
         SetPairIgnored(joint, ignored: parent != null && !joint.EnableCollision);
     }
 
-    /// <summary>The simulated bodies a live joint ties; false (logging what to fix when it is misuse) when it cannot join now.</summary>
-    static bool FindJointBodies(CharacterJoint joint, out SimulatedBody? child, out SimulatedBody? parent)
+    /// <summary>The simulated bodies a live joint ties, or why it cannot join now (logging what to fix when it is misuse).</summary>
+    static JointReadiness FindJointBodies(CharacterJoint joint, out SimulatedBody? child, out SimulatedBody? parent)
     {
         child = parent = null;
         var own = joint.GetComponent<RigidBody>();
         if (own == null)
         {
             Log.Error($"{joint} needs a RigidBody on the same object: add one before the joint.");
-            return false;
+            return JointReadiness.Refused;
         }
         if (joint.ConnectedBody == own)
         {
             Log.Error($"{joint} is connected to its own body: set ConnectedBody to the parent limb's RigidBody.");
-            return false;
+            return JointReadiness.Refused;
         }
         var rotation = own.Transform.Rotation;
         var twist = Vector3.Transform(joint.TwistAxis, rotation);
@@ -62,20 +75,25 @@ public sealed partial class PhysicsWorld
         if (Vector3.Cross(Vector3.Normalize(twist), Vector3.Normalize(swing)).LengthSquared() < 1e-6f)
         {
             Log.Error($"{joint}: SwingAxis is parallel to TwistAxis; choose a swing axis across the bone.");
-            return false;
+            return JointReadiness.Refused;
         }
         if (joint.TwistLimitLow > joint.TwistLimitHigh)
         {
             Log.Error($"{joint}: TwistLimitLow ({joint.TwistLimitLow}°) is above TwistLimitHigh ({joint.TwistLimitHigh}°).");
-            return false;
+            return JointReadiness.Refused;
         }
         child = own.Simulated;
-        if (joint.ConnectedBody != null)
-        {
-            parent = joint.ConnectedBody.IsDestroyed ? null : joint.ConnectedBody.Simulated;
-            if (parent == null) return false; // the parent is out of the world: the joint waits for it
-        }
-        return child != null;
+        if (child == null) return JointReadiness.WaitsForBody;
+        if (joint.ConnectedBody == null) return JointReadiness.Ready; // tied to the world's fixed frame
+        if (joint.ConnectedBody.IsDestroyed) return JointReadiness.Refused; // the parent is gone for good
+        parent = joint.ConnectedBody.Simulated;
+        return parent != null ? JointReadiness.Ready : JointReadiness.WaitsForBody;
+    }
+
+    /// <summary>Gives the joints waiting for a body their chance when one joins the world.</summary>
+    void QueueWaitingJoints()
+    {
+        for (int i = 0; i < waitingJoints.Count; i++) QueueJoint(waitingJoints[i]);
     }
 
     void AttachJoint(CharacterJoint joint, SimulatedBody child, SimulatedBody? parent)

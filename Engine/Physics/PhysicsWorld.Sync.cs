@@ -68,6 +68,7 @@ public sealed partial class PhysicsWorld
             body.BeginCollide += beginCollide;
             MarkDirty(s);
             enteringBodies.Add(s);
+            QueueWaitingJoints();
         }
         else
         {

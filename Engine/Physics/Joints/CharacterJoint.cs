@@ -36,6 +36,9 @@ public sealed class CharacterJoint : Component
     /// <summary>Whether the joined pair is currently kept from colliding in the filter.</summary>
     internal bool PairIgnored;
 
+    /// <summary>True while the joint is live but one of its bodies is out of the world.</summary>
+    internal bool Waiting;
+
     /// <summary>True while the joint waits in the world's queue of structural changes.</summary>
     internal bool SyncQueued;
 
