@@ -1,6 +1,7 @@
 // Joints: character joints join and leave the world here, with the other queued structural changes and
-// after the compounds are rebuilt (a joint's anchors are taken relative to each body's centre of mass,
-// so it must see the final centres). A body that leaves the world takes its joints out first and
+// after the compounds are rebuilt (Jitter keeps a joint's anchors relative to each body's centre of
+// mass, so it must see the final centres; a rebuild that moves the centre of a joined body puts its
+// anchors back). A body that leaves the world takes its joints out first and
 // queues them again, so that they come back with it; a body switched between kinematic and dynamic
 // stays the same Jitter body and keeps them.
 using System.Numerics;
@@ -166,13 +167,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Builds a body's joints again after its centre of mass moved, so their anchors stay on the same points.</summary>
-    void RejoinJointsOf(SimulatedBody s)
+    /// <summary>Puts a body's joint anchors back on their points after its centre of mass moved by <paramref name="shift"/> (world, metres): Jitter keeps anchors relative to the centre, so they moved with it. The limits are angular and need nothing.</summary>
+    static void KeepJointAnchorsOf(SimulatedBody s, Vector3 shift)
     {
         for (int i = 0; i < s.Joints.Count; i++)
         {
-            s.Joints[i].RejoinRequested = true;
-            QueueJoint(s.Joints[i]);
+            var socket = s.Joints[i].Socket!;
+            if (s.Joints[i].ChildBody == s) socket.Anchor2 = (Vector3)socket.Anchor2 - shift;
+            else socket.Anchor1 = (Vector3)socket.Anchor1 - shift;
         }
     }
 

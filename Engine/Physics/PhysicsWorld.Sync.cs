@@ -1,8 +1,8 @@
 // Structural changes: bodies and colliders that were created, enabled, disabled, destroyed or
 // reshaped are queued and applied here, before the next step or query, never while Jitter steps.
 // Order matters: rigid bodies first (a collider's compound must exist before it can join it), then
-// colliders, then the compounds that changed are rebuilt once each, then joints (their anchors are
-// taken from the rebuilt centres of mass), then the contact resets that filter changes asked for.
+// colliders, then the compounds that changed are rebuilt once each, then joints (Jitter takes their
+// anchors relative to the rebuilt centres of mass), then the contact resets that filter changes asked for.
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -188,9 +188,10 @@ public sealed partial class PhysicsWorld
             var pivot = s.CentreToPivot(body.Position, rotation);
             s.CenterOfMass = centreOfMass;
             var centre = s.PivotToCentre(pivot, rotation);
+            var shift = centre - (Vector3)body.Position;
             body.Position = centre;
             s.PreviousPosition = s.CurrentPosition = centre;
-            RejoinJointsOf(s);
+            KeepJointAnchorsOf(s, shift);
         }
         if (!s.IsStatic) body.SetActivationState(true);
     }

@@ -1,7 +1,9 @@
 // CharacterJoint: the ragdoll joint. It sits on the child body's object and ties that body to its
 // parent (ConnectedBody) at a ball socket, with the child's twist axis held inside an elliptical cone
 // and its twist about that axis held within a range. The pair pose when the joint joins the world is
-// its rest pose: the cone is centred on it and zero twist is measured from it.
+// its rest pose: the cone is centred on it and zero twist is measured from it. It joins again (taking
+// the pose of that moment) when it is enabled, when a body it ties returns to the world, and when its
+// anchor, an axis or its parent changes; limits and EnableCollision change in place.
 //
 // Every change (creation, enabling, disabling, destruction, a new setting) only queues the joint; the
 // world applies it with the bodies and colliders before the next step or query, never inside Jitter's
@@ -59,14 +61,14 @@ public sealed class CharacterJoint : Component
         set { anchor = RequireFinite(value, nameof(Anchor)); Rejoin(); }
     }
 
-    /// <summary>Local axis the limb twists about (usually along the bone); the swing cone is centred on it.</summary>
+    /// <summary>Local axis the limb twists about (usually along the bone; y by default); the swing cone is centred on it.</summary>
     public Vector3 TwistAxis
     {
         get => twistAxis;
         set { twistAxis = RequireDirection(value, nameof(TwistAxis)); Rejoin(); }
     }
 
-    /// <summary>Local axis, not parallel to <see cref="TwistAxis"/>, about which <see cref="SwingLimit1"/> applies.</summary>
+    /// <summary>Local axis, not parallel to <see cref="TwistAxis"/>, about which <see cref="SwingLimit1"/> applies (x by default).</summary>
     public Vector3 SwingAxis
     {
         get => swingAxis;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Physics;
+using Tessom.Engine.Tests.Content;
 
 namespace Tessom.Engine.Tests.Physics;
 
@@ -174,7 +175,7 @@ public class JointTests
 
         scene.Steps(60);
 
-        Assert.Single(hits.Hits.Take(1));
+        Assert.NotEmpty(hits.Hits);
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
         bool lowerGone = removal is Removal.DestroyChildObject or Removal.DestroyChildImmediately;
         bool upperGone = removal == Removal.DestroyParentObject;
@@ -233,6 +234,23 @@ public class JointTests
     }
 
     [Fact]
+    public void A_joint_without_a_connected_body_ties_its_limb_to_a_fixed_point_in_the_world()
+    {
+        using var scene = new PhysicsScene();
+        var joint = scene.Limb(scene.Anchor(Top + new Vector3(0f, 0.1f, 0f)), Top);
+        joint.ConnectedBody = null;
+        joint.Anchor = LimbBottom; // hangs from its foot: gravity swings it over to hang head down
+        joint.SwingLimit1 = joint.SwingLimit2 = 179f;
+        joint.Body().AngularVelocity = new Vector3(0f, 0f, 1f);
+
+        scene.Steps(250);
+
+        Assert.True(joint.IsJoined);
+        Assert.InRange(Vector3.Distance(joint.Transform.TransformPoint(LimbBottom), Top - new Vector3(0f, JointChain.LimbLength, 0f)), 0f, 0.03f);
+        Assert.True(joint.Transform.Position.Y < Top.Y - JointChain.LimbLength, $"the limb should hang below its foot, it is at {joint.Transform.Position}");
+    }
+
+    [Fact]
     public void A_settled_twelve_body_chain_steps_without_allocating()
     {
         using var scene = new PhysicsScene();
@@ -251,6 +269,36 @@ public class JointTests
         Assert.Equal(0, allocated);
         Assert.False(joints[^1].Body().IsSleeping);
         Assert.All(joints, j => Assert.InRange(j.Separation, 0f, 0.03f));
+    }
+
+    [Fact]
+    public void A_limb_template_from_content_joins_each_copy_to_its_own_parent()
+    {
+        using var folder = new ContentFolder();
+        folder.Write("Arm.template.json", """
+            { "root": { "name": "Shoulder", "id": "shoulder", "components": [
+                { "kind": "BoxCollider", "Size": [0.2, 0.2, 0.2] }, { "kind": "RigidBody", "IsKinematic": true } ],
+              "children": [ { "name": "Upper", "position": [0, -0.35, 0], "components": [
+                { "kind": "CapsuleCollider", "Radius": 0.08, "Height": 0.5 }, { "kind": "RigidBody", "Mass": 2 },
+                { "kind": "CharacterJoint", "ConnectedBody": "#shoulder", "Anchor": [0, 0.25, 0],
+                  "TwistAxis": [0, 1, 0], "SwingAxis": [0, 0, 1], "SwingLimit1": 30, "SwingLimit2": 50,
+                  "TwistLimitLow": -5, "TwistLimitHigh": 60, "EnableCollision": true } ] } ] } }
+            """);
+        using var scene = new PhysicsScene();
+        var template = folder.Store().TryLoad<Template>("Arm")!;
+        var left = scene.Host.Scene.Instantiate(template, new Vector3(-1f, 3f, 0f), Quaternion.Identity);
+        var right = scene.Host.Scene.Instantiate(template, new Vector3(1f, 3f, 0f), Quaternion.Identity);
+
+        scene.Steps(50);
+
+        foreach (var copy in new[] { left, right })
+        {
+            var joint = copy.Transform.Find("Upper")!.SceneObject.GetComponent<CharacterJoint>()!;
+            Assert.Same(copy.GetComponent<RigidBody>(), joint.ConnectedBody);
+            Assert.Equal((30f, 50f, -5f, 60f, true), (joint.SwingLimit1, joint.SwingLimit2, joint.TwistLimitLow, joint.TwistLimitHigh, joint.EnableCollision));
+            Assert.True(joint.IsJoined);
+            Assert.InRange(Gap(copy.Transform, new Vector3(0f, -0.1f, 0f), joint), 0f, 0.02f);
+        }
     }
 
     [Fact]
