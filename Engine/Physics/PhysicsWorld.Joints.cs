@@ -1,9 +1,9 @@
 // Joints: character joints join and leave the world here, with the other queued structural changes and
 // after the compounds are rebuilt (Jitter keeps a joint's anchors relative to each body's centre of
 // mass, so it must see the final centres; a rebuild that moves the centre of a joined body puts its
-// anchors back). A body that leaves the world takes its joints out first and
-// queues them again, so that they come back with it; a body switched between kinematic and dynamic
-// stays the same Jitter body and keeps them.
+// anchors back). A body that leaves the world takes its joints out first and queues them again, so
+// that they come back with it; a body switched between kinematic and dynamic stays the same Jitter
+// body and keeps them.
 using System.Numerics;
 using Jitter2.Dynamics.Constraints;
 using Tessom.Engine.Core;
@@ -70,10 +70,7 @@ public sealed partial class PhysicsWorld
             Log.Error($"{joint} is connected to its own body: set ConnectedBody to the parent limb's RigidBody.");
             return JointReadiness.Refused;
         }
-        var rotation = own.Transform.Rotation;
-        var twist = Vector3.Transform(joint.TwistAxis, rotation);
-        var swing = Vector3.Transform(joint.SwingAxis, rotation);
-        if (Vector3.Cross(Vector3.Normalize(twist), Vector3.Normalize(swing)).LengthSquared() < 1e-6f)
+        if (Vector3.Cross(Vector3.Normalize(joint.TwistAxis), Vector3.Normalize(joint.SwingAxis)).LengthSquared() < 1e-6f)
         {
             Log.Error($"{joint}: SwingAxis is parallel to TwistAxis; choose a swing axis across the bone.");
             return JointReadiness.Refused;
@@ -83,6 +80,7 @@ public sealed partial class PhysicsWorld
             Log.Error($"{joint}: TwistLimitLow ({joint.TwistLimitLow}°) is above TwistLimitHigh ({joint.TwistLimitHigh}°).");
             return JointReadiness.Refused;
         }
+        if (own.IsDestroyed) return JointReadiness.Refused; // its body is gone for good
         child = own.Simulated;
         if (child == null) return JointReadiness.WaitsForBody;
         if (joint.ConnectedBody == null) return JointReadiness.Ready; // tied to the world's fixed frame
