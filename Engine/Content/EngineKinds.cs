@@ -25,6 +25,7 @@ public static class EngineKinds
             .Register<SphereCollider>()
             .Register<CapsuleCollider>()
             .Register<MeshCollider>()
+            .Register<CharacterJoint>()
             .Register<SkinnedMeshRenderer>()
             .Register<HumanoidFigure>()
             .Register<Animator>()

@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld
     /// <summary>True when collisions between the two colliders are ignored.</summary>
     public bool GetIgnoreCollision(Collider a, Collider b) => filter.IsPairIgnored(a, b);
 
-    void QueueContactReset(SimulatedBody s)
+    internal void QueueContactReset(SimulatedBody s)
     {
         if (!contactResets.Contains(s)) contactResets.Add(s);
     }

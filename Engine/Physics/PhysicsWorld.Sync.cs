@@ -1,7 +1,8 @@
 // Structural changes: bodies and colliders that were created, enabled, disabled, destroyed or
 // reshaped are queued and applied here, before the next step or query, never while Jitter steps.
 // Order matters: rigid bodies first (a collider's compound must exist before it can join it), then
-// colliders, then the compounds that changed are rebuilt once each.
+// colliders, then the compounds that changed are rebuilt once each, then joints (Jitter takes their
+// anchors relative to the rebuilt centres of mass), then the contact resets that filter changes asked for.
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -38,7 +39,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Applies every queued structural change; cheap when nothing is queued.</summary>
     internal void ApplyPendingChanges()
     {
-        if (queuedRigidBodies.Count == 0 && queuedColliders.Count == 0 && contactResets.Count == 0) return;
+        if (queuedRigidBodies.Count == 0 && queuedColliders.Count == 0 && queuedJoints.Count == 0 && contactResets.Count == 0) return;
         if (stepping)
             throw new InvalidOperationException("The physics world cannot change while Jitter steps; queue the change from a component hook instead.");
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -48,6 +49,7 @@ public sealed partial class PhysicsWorld
         queuedColliders.Clear();
         for (int i = 0; i < dirtyBodies.Count; i++) Rebuild(dirtyBodies[i]);
         dirtyBodies.Clear();
+        SyncQueuedJoints();
         ResetQueuedContacts();
     }
 
@@ -66,6 +68,7 @@ public sealed partial class PhysicsWorld
             body.BeginCollide += beginCollide;
             MarkDirty(s);
             enteringBodies.Add(s);
+            QueueWaitingJoints();
         }
         else
         {
@@ -121,6 +124,7 @@ public sealed partial class PhysicsWorld
 
     void RemoveBody(SimulatedBody s)
     {
+        DetachJointsOf(s);
         s.Removed = true;
         foreach (var c in s.Colliders)
         {
@@ -184,8 +188,10 @@ public sealed partial class PhysicsWorld
             var pivot = s.CentreToPivot(body.Position, rotation);
             s.CenterOfMass = centreOfMass;
             var centre = s.PivotToCentre(pivot, rotation);
+            var shift = centre - (Vector3)body.Position;
             body.Position = centre;
             s.PreviousPosition = s.CurrentPosition = centre;
+            KeepJointAnchorsOf(s, shift);
         }
         if (!s.IsStatic) body.SetActivationState(true);
     }

@@ -6,8 +6,9 @@
 // World.Step on the stepping thread; filters may run on Jitter's workers when MultiThreaded is on and
 // only read state that changes outside Step.
 //
-// Partial files by phase: Sync (structural changes), Step (simulate and write poses), Contacts
-// (collision-begin capture and dispatch), Filtering (layer matrix and ignored pairs), Queries.
+// Partial files by phase: Sync (structural changes), Joints (character joints joining and leaving),
+// Step (simulate and write poses), Contacts (collision-begin capture and dispatch), Filtering (layer
+// matrix, collision groups and ignored pairs), Queries.
 using System.Numerics;
 using Jitter2;
 using Tessom.Engine.Core;
@@ -114,5 +115,8 @@ public sealed partial class PhysicsWorld : IPhysicsStage, IDisposable
         var colliders = new List<Collider>();
         scene.FindAll(colliders, includeInactive: true);
         foreach (var c in colliders) QueueCollider(c);
+        var joints = new List<CharacterJoint>();
+        scene.FindAll(joints, includeInactive: true);
+        foreach (var j in joints) QueueJoint(j);
     }
 }

@@ -18,6 +18,7 @@ public sealed partial class RigidBody : Component
     float linearDamping;
     float angularDamping = 0.05f;
     int solverIterations = 4;
+    int collisionGroup;
     Vector3 velocity;
     Vector3 angularVelocity;
 
@@ -71,6 +72,19 @@ public sealed partial class RigidBody : Component
         {
             collisionDetection = value;
             if (Simulated is { } s) s.Body.EnableCcd = value != CollisionDetection.Discrete;
+        }
+    }
+
+    /// <summary>Bodies sharing a non-zero group never collide with each other (the limbs of one ragdoll); 0 is no group. They still collide with everything else.</summary>
+    public int CollisionGroup
+    {
+        get => collisionGroup;
+        set
+        {
+            if (collisionGroup == value) return;
+            collisionGroup = value;
+            // Jitter keeps contacts made under the old rule: drop this body's so the filter decides again.
+            if (Simulated is { } s) PhysicsWorld.ForScene(SceneObject.Scene)?.QueueContactReset(s);
         }
     }
 

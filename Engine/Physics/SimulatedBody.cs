@@ -28,6 +28,9 @@ internal sealed class SimulatedBody
 
     public readonly List<Collider> Colliders = new();
 
+    /// <summary>The character joints that tie this body to another, on either side.</summary>
+    public readonly List<CharacterJoint> Joints = new();
+
     /// <summary>Centre of mass in the pivot's frame (unscaled, metres).</summary>
     public Vector3 CenterOfMass;
 
