@@ -1,5 +1,6 @@
 // GameKinds: the game's component kinds that content may name.
 using Tessom.Engine.Content;
+using Tessom.Game.Characters;
 using Tessom.Game.Core;
 using Tessom.Game.Environment;
 using Tessom.Game.Gameplay;
@@ -27,6 +28,7 @@ public static class GameKinds
             .Register<AimMarker>()
             .Register<PropMotion>()
             .Register<AudioEventPlayer>()
+            .Register<NpcController>()
             .Register<GameUIController>()
             .Register<PopupController>()
             .Register<VfxManager>()

@@ -4,6 +4,7 @@ using Tessom.Engine.Content;
 using Tessom.Engine.Core;
 using Tessom.Engine.Physics;
 using Tessom.Engine.Rendering;
+using Tessom.Game.Characters;
 using Tessom.Game.Gameplay;
 
 namespace Tessom.Game.Core;
@@ -106,6 +107,6 @@ public sealed partial class GameController
     public void Impact(Vector3 point)
     {
         if (hitSound != null) sound?.PlayOneShot(hitSound, 0.55f);
-        // Characters' near-miss reactions arrive with the characters.
+        NpcController.NotifyImpact(point);
     }
 }

@@ -3,6 +3,7 @@
 using System.Numerics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Physics;
+using Tessom.Game.Characters;
 
 namespace Tessom.Game.Gameplay;
 
@@ -29,7 +30,7 @@ public sealed partial class DamageableTarget
         }
         if (!anyActiveCollider) AddFittedBox();
 
-        // Characters set themselves up here once they exist.
+        GetComponent<NpcController>()?.Initialize(this);
     }
 
     RigidBody[] CollectBodies() => SceneObject.GetComponentsInChildren<RigidBody>(includeInactive: true).ToArray();

@@ -4,6 +4,8 @@
 using System.Numerics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Physics;
+using Tessom.Engine.Animation;
+using Tessom.Game.Characters;
 using Tessom.Game.Core;
 using Tessom.Game.Vfx;
 
@@ -28,7 +30,7 @@ public sealed partial class DamageableTarget
         if (lastHitFrame == Time.FrameCount) return; // one accepted hit per rendered frame, whatever its source
         lastHitFrame = Time.FrameCount;
 
-        // Animators are disabled here (on every hit when asked, and at the break-up) once characters exist.
+        if (disableAnimatorsOnHit) DisableAnimators();
         onHit.Invoke();
         if (indestructible) return;
 
@@ -42,6 +44,12 @@ public sealed partial class DamageableTarget
 
     void BreakUp(Vector3 point, Vector3 direction, float force)
     {
+        if (GetComponent<NpcController>() is { } character)
+        {
+            character.EnterRagdoll(point, direction); // the ragdoll throws itself; the target pushes nothing
+            return;
+        }
+        DisableAnimators();
         bodies ??= CollectBodies();
         if (bodies.Length == 0)
         {
@@ -66,6 +74,16 @@ public sealed partial class DamageableTarget
             body.CollisionDetection = CollisionDetection.ContinuousSpeculative;
             body.ApplyImpulseAtPoint(impulse, point);
         }
+    }
+
+    static readonly List<Animator> animatorBuffer = new();
+
+    void DisableAnimators()
+    {
+        animatorBuffer.Clear();
+        SceneObject.GetComponentsInChildren(animatorBuffer);
+        foreach (var a in animatorBuffer) a.Enabled = false;
+        animatorBuffer.Clear();
     }
 
     void Explode(Vector3 point)
