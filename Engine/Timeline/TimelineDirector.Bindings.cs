@@ -74,13 +74,15 @@ public sealed partial class TimelineDirector
             var bound = GetBinding(track);
             var animator = AnimatorOf(bound);
             if (animator.Exists()) animationPlayers.Add(new AnimationTrackPlayer(animationGraph, track, animator));
-            else if (bound != null) Log.Warning($"{this}: track '{track.Name}' of '{timeline.Name}' is bound to {bound}, which has no Animator; the track plays nothing.");
+            else if (bound != null) Log.Warning($"{this}: track '{track.Name}' of '{timeline.Name}' is bound to {Describe(bound)}, which has no Animator; the track plays nothing.");
         }
         foreach (var track in timeline.ActivationTracks)
             if (SceneObjectOf(GetBinding(track)) is { } target && target.Exists())
                 activationPlayers.Add(new ActivationTrackPlayer(track, target));
         animationGraph.Play();
     }
+
+    static string Describe(object bound) => bound is Core.SceneObject o ? $"'{o.Transform.Path}'" : bound.ToString()!;
 
     void ReleaseOutputs()
     {
