@@ -7,27 +7,31 @@ namespace Tessom.Engine.Timeline;
 internal sealed class ActivationTrackPlayer
 {
     readonly ActivationTrack track;
-    readonly SceneObject target;
-    readonly bool activeBefore;
 
-    public ActivationTrackPlayer(ActivationTrack track, SceneObject target)
+    public ActivationTrackPlayer(ActivationTrack track, SceneObject target, bool activeBefore)
     {
         this.track = track;
-        this.target = target;
-        activeBefore = target.ActiveSelf;
+        Target = target;
+        ActiveBefore = activeBefore;
     }
+
+    /// <summary>The object switched.</summary>
+    public SceneObject Target { get; }
+
+    /// <summary>The object's own active flag from before playback, restored when the graph ends.</summary>
+    public bool ActiveBefore { get; }
 
     /// <summary>Switches the object on inside a clip and off outside every clip.</summary>
     public void Evaluate(double time, bool endInclusive)
     {
-        if (!target.Exists()) return;
+        if (!Target.Exists()) return;
         bool active = track.ActiveClip(time, endInclusive) != null;
-        if (target.ActiveSelf != active) target.SetActive(active);
+        if (Target.ActiveSelf != active) Target.SetActive(active);
     }
 
     /// <summary>Restores the object's own active flag from before playback.</summary>
     public void Restore()
     {
-        if (target.Exists()) target.SetActive(activeBefore);
+        if (Target.Exists()) Target.SetActive(ActiveBefore);
     }
 }

@@ -52,8 +52,14 @@ public sealed partial class TimelineDirector
     public void RebindOutputs()
     {
         if (graph == null) return;
+        CheckActivationTargets(asset!);
+        var previous = activationPlayers.ToArray();
+        activationPlayers.Clear();
         ReleaseOutputs();
-        BuildOutputs();
+        BuildOutputs(previous);
+        // Objects still bound keep their state (no needless disable and enable hooks); the rest go back.
+        foreach (var old in previous)
+            if (FindActivation(activationPlayers, old.Target) == null) old.Restore();
         EvaluateNow();
     }
 
@@ -64,7 +70,24 @@ public sealed partial class TimelineDirector
         return -1;
     }
 
-    void BuildOutputs()
+    static ActivationTrackPlayer? FindActivation(IReadOnlyList<ActivationTrackPlayer>? players, SceneObject target)
+    {
+        if (players == null) return null;
+        foreach (var player in players)
+            if (player.Target == target) return player;
+        return null;
+    }
+
+    // Switching off the director's own branch would stop it in the middle of its own evaluation.
+    void CheckActivationTargets(TimelineAsset timeline)
+    {
+        foreach (var track in timeline.ActivationTracks)
+            if (SceneObjectOf(GetBinding(track)) is { } target && Transform.IsChildOf(target.Transform))
+                throw new InvalidOperationException($"{this}: activation track '{track.Name}' is bound to '{target.Transform.Path}', which holds the director itself; bind an object outside the director's branch.");
+    }
+
+    // Callers check the bindings first (CheckActivationTargets), so building never stops half-way.
+    void BuildOutputs(ActivationTrackPlayer[]? previousActivations)
     {
         var timeline = asset!;
         duration = timeline.Duration;
@@ -77,8 +100,11 @@ public sealed partial class TimelineDirector
             else if (bound != null) Log.Warning($"{this}: track '{track.Name}' of '{timeline.Name}' is bound to {Describe(bound)}, which has no Animator; the track plays nothing.");
         }
         foreach (var track in timeline.ActivationTracks)
-            if (SceneObjectOf(GetBinding(track)) is { } target && target.Exists())
-                activationPlayers.Add(new ActivationTrackPlayer(track, target));
+        {
+            if (SceneObjectOf(GetBinding(track)) is not { } target || !target.Exists()) continue;
+            bool activeBefore = FindActivation(previousActivations, target)?.ActiveBefore ?? target.ActiveSelf;
+            activationPlayers.Add(new ActivationTrackPlayer(track, target, activeBefore));
+        }
         animationGraph.Play();
     }
 

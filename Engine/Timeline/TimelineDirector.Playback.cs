@@ -1,5 +1,6 @@
 // Playback: the running graph's life (Play builds it, Stop ends it), the per-frame step and what
 // happens at the end of the timeline.
+using Tessom.Engine.Core;
 using EngineTime = Tessom.Engine.Core.Time;
 
 namespace Tessom.Engine.Timeline;
@@ -14,6 +15,7 @@ public sealed partial class TimelineDirector
     public TimelineGraph Graph => graph ?? TimelineGraph.Invalid;
 
     /// <summary>The timeline moment in seconds; setting it while playing or paused poses the bound objects at once.</summary>
+    [RuntimeOnly]
     public double Time
     {
         get => time;
@@ -39,9 +41,10 @@ public sealed partial class TimelineDirector
         if (!IsActiveAndEnabled)
             throw new InvalidOperationException($"The director on '{SceneObject.Name}' is inactive; activate its object and enable it before Play.");
         asset.CheckOutputNames();
+        CheckActivationTargets(asset);
+        BuildOutputs(previousActivations: null);
         graph = new TimelineGraph(asset.Name, valid: true);
         State = PlayState.Playing;
-        BuildOutputs();
         EvaluateNow();
     }
 
@@ -91,6 +94,7 @@ public sealed partial class TimelineDirector
         // Held at the very end, clips ending there still show their last pose instead of dropping out.
         bool endInclusive = WrapMode == DirectorWrapMode.Hold && duration > 0.0 && time >= duration;
         foreach (var player in animationPlayers) player.Evaluate(time, endInclusive);
-        foreach (var player in activationPlayers) player.Evaluate(time, endInclusive);
+        // Switching an object runs its enable and disable hooks, which may stop or rebind this director.
+        for (int i = 0; i < activationPlayers.Count && graph != null; i++) activationPlayers[i].Evaluate(time, endInclusive);
     }
 }

@@ -36,7 +36,6 @@ public sealed partial class TimelineDirector : Component
     public List<TimelineBinding> Bindings { get; set; } = new();
 
     /// <summary>Whether the director is stopped, playing or paused.</summary>
-    [RuntimeOnly]
     public PlayState State { get; private set; }
 
     /// <summary>The timeline's duration in seconds, or 0 without an asset.</summary>

@@ -26,7 +26,4 @@ public sealed class TimelineGraphNode
             speed = value;
         }
     }
-
-    /// <summary>Sets <see cref="Speed"/>.</summary>
-    public void SetSpeed(double value) => Speed = value;
 }

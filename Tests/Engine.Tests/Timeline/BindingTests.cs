@@ -85,7 +85,9 @@ public class BindingTests
         using var scene = new TimelineScene();
         var asset = Performance();
         var sign = new SceneObject("Sign");
-        scene.Director.SetBinding(asset.ActivationTracks[0], sign.AddComponent<Holder>());
+        var switches = sign.AddComponent<EnableCounter>();
+        scene.Director.SetBinding(asset.ActivationTracks[0], switches);
+        sign.SetActive(false);
         var director = scene.Play(asset);
 
         Assert.False(sign.ActiveSelf); // before its clip
@@ -94,9 +96,31 @@ public class BindingTests
         director.Time = 2.0;
         Assert.False(sign.ActiveSelf);
         director.Time = 1.5;
+        int enables = switches.Enables;
+        director.RebindOutputs(); // still bound: no needless switching off and on
+        Assert.Equal(enables, switches.Enables);
         director.Stop();
-        Assert.True(sign.ActiveSelf); // as it was before playing
+        Assert.False(sign.ActiveSelf); // as it was before playing, though its clip was on
     }
 
-    sealed class Holder : Component;
+    [Fact]
+    public void An_activation_track_may_not_switch_the_directors_own_branch()
+    {
+        using var scene = new TimelineScene();
+        var asset = Performance();
+        var holder = new SceneObject("Holder");
+        scene.DirectorObject.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        scene.Director.SetBinding(asset.ActivationTracks[0], holder);
+        var error = Assert.Throws<InvalidOperationException>(() => scene.Play(asset));
+        Assert.Contains("outside the director's branch", error.Message);
+        Assert.False(scene.Director.Graph.IsValid);
+        Assert.Null(scene.Character.GraphOutput);
+    }
+
+    sealed class EnableCounter : Component
+    {
+        public int Enables { get; private set; }
+
+        protected internal override void OnEnable() => Enables++;
+    }
 }
