@@ -26,7 +26,7 @@ public sealed partial class TimelineDirector : Component
         }
     }
 
-    /// <summary>Starts playing from the beginning each time the director is enabled (when it has an asset).</summary>
+    /// <summary>Starts playing each time the director is enabled (when it has an asset); a stopped director is at time 0.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>What happens when the time reaches the timeline's duration.</summary>
