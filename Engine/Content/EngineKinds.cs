@@ -4,6 +4,7 @@ using Tessom.Engine.Audio;
 using Tessom.Engine.Particles;
 using Tessom.Engine.Physics;
 using Tessom.Engine.Rendering;
+using Tessom.Engine.Timeline;
 using Tessom.Engine.UI;
 
 namespace Tessom.Engine.Content;
@@ -31,6 +32,8 @@ public static class EngineKinds
             .Register<Animator>()
             .RegisterAsset<AnimationClip>()
             .RegisterAsset<StateMachineController>()
+            .Register<TimelineDirector>()
+            .RegisterAsset<TimelineAsset>()
             .Register<UICanvas>()
             .Register<RectNode>()
             .Register<Image>()
