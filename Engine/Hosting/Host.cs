@@ -20,6 +20,7 @@ public sealed class Host : IDisposable
     {
         Backend = backend;
         Time.Reset();
+        GameRandom.Reset();
         Application.Reset(backend is HeadlessBackend);
         Rendering.RenderSettings.Reset();
         Device.Device.Reset();

@@ -124,6 +124,7 @@ public sealed partial class NpcController
     {
         if (IsDead) return;
         state = NpcState.Ragdoll;
+        DetachFromDirectors();
         if (reaction != null) StopRoutine(reaction);
         if (graph is { IsValid: true }) graph.Destroy();
         if (animator.Exists()) animator.Enabled = false;
@@ -148,7 +149,7 @@ public sealed partial class NpcController
             body.Velocity = velocity;
             if (applyDeathTorque) body.AngularVelocity = spinAxis * spin + RandomInUnitSphere() * deathTorqueRandomness;
         }
-        if (painSounds is { Length: > 0 } && painSounds[random.Next(painSounds.Length)] is { } pain)
+        if (painSounds is { Length: > 0 } && painSounds[GameRandom.Range(painSounds.Length)] is { } pain)
             Audio.PlayClipAtPoint(pain, point, 0.65f);
         SpawnFx(hitVfx, point);
         StartRoutine(Despawn());
@@ -185,11 +186,11 @@ public sealed partial class NpcController
         SceneObject.Destroy(copy, 4f);
     }
 
-    Vector3 RandomInUnitSphere()
+    static Vector3 RandomInUnitSphere()
     {
         while (true)
         {
-            var p = new Vector3((float)random.NextDouble() * 2f - 1f, (float)random.NextDouble() * 2f - 1f, (float)random.NextDouble() * 2f - 1f);
+            var p = new Vector3(GameRandom.Value() * 2f - 1f, GameRandom.Value() * 2f - 1f, GameRandom.Value() * 2f - 1f);
             if (p.LengthSquared() <= 1f) return p;
         }
     }

@@ -104,7 +104,6 @@ public sealed partial class NpcController : Component
     readonly List<Collider> aliveColliders = new();
     readonly List<RigidBody> aliveBodies = new();
     bool initialized;
-    readonly System.Random random = new();
 
     /// <summary>The enabled characters, in the order they were enabled.</summary>
     public static IReadOnlyList<NpcController> Active => active;
@@ -157,7 +156,10 @@ public sealed partial class NpcController : Component
         SceneObject.GetComponentsInChildren(aliveBodies, includeInactive: true);
         foreach (var body in aliveBodies) body.IsKinematic = true;
         foreach (var collider in aliveColliders) collider.Enabled = true;
+        FindDirectors();
+        RefreshTimelineAnimation();
         AssignIdle();
+        RefreshTimelineAnimation();
         animator.Enabled = wasEnabled;
         BuildRagdoll();
         state = NpcState.Idle;
@@ -166,7 +168,7 @@ public sealed partial class NpcController : Component
     void AssignIdle()
     {
         currentAnimation = forcedIdle;
-        if (forcedIdle == null && idleAnimations is { Length: > 0 }) currentAnimation = idleAnimations[random.Next(idleAnimations.Length)];
+        if (forcedIdle == null && idleAnimations is { Length: > 0 }) currentAnimation = idleAnimations[GameRandom.Range(idleAnimations.Length)];
         if (originalController != null && currentAnimation != null)
         {
             overrides?.Destroy();
@@ -181,6 +183,7 @@ public sealed partial class NpcController : Component
             animator!.Controller = overrides;
             foreach (var parameter in animator.Parameters)
                 if (parameter.Name == "Mirror" && parameter.Type == AnimatorParameterType.Bool) animator.SetBool("Mirror", mirrorAnimation);
+            if (controlledByTimeline) return; // the timeline drives the animator: do not restart it
             animator.Play(animator.CurrentStateName, 0, 0f);
             animator.Evaluate(0f); // the first frame already shows the idle pose
         }
@@ -194,6 +197,7 @@ public sealed partial class NpcController : Component
     public void PlayAnimation(AnimationClip? clip)
     {
         if (!animator.Exists() || clip == null || IsDead) return;
+        DetachFromDirectors();
         if (graph is { IsValid: true }) graph.Destroy();
         graph = AnimationGraph.Create("NPC - " + Name);
         var output = graph.CreateOutput("NPC Animation", animator);

@@ -32,7 +32,7 @@ public sealed class LevelLoadingTests
         var c = game.Controller;
         Assert.Equal(0, c.LevelIndex);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal((3, 3, false), (c.Targets.Count, c.RemainingTargets, c.Complete));
+        Assert.Equal((4, 4, false), (c.Targets.Count, c.RemainingTargets, c.Complete)); // three crates and a villager
         var anchor = c.Level!.Transform.Find("CannonAnchor")!;
         Assert.True(Vector3.Distance(anchor.Position, c.cannon!.Transform.Position) < 1e-4f);
 
@@ -42,7 +42,9 @@ public sealed class LevelLoadingTests
         var toMean = Vector3.Normalize(mean - c.gameCamera!.Transform.Position);
         Assert.True(Vector3.Dot(toMean, c.gameCamera.Transform.Forward) > 0.9999f);
         c.LoadLevel(0); // the load stores the mean as the aim point; the next frame's pointer replaces it
-        Assert.Equal(mean, c.AimPointWorld);
+        var fresh = Vector3.Zero;
+        foreach (var t in c.Targets) fresh += t.AimPoint;
+        Assert.Equal(fresh / c.Targets.Count, c.AimPointWorld);
         Assert.Equal(new Color(0.15f, 0.17f, 0.22f, 1f), c.BallMaterial!.Color);
         Assert.Equal("Standard", c.BallMaterial.Shader.Name);
         Assert.Equal(0, Log.Count(LogLevel.Error));
@@ -88,9 +90,9 @@ public sealed class LevelLoadingTests
         var c = game.Controller;
         c.Targets[0].SceneObject.SetActive(false);
         game.Frames(1);
-        Assert.Equal(2, c.RemainingTargets);
-        c.Targets[1].SceneObject.SetActive(false);
-        SceneObject.Destroy(c.Targets[2].SceneObject);
+        Assert.Equal(c.Targets.Count - 1, c.RemainingTargets);
+        for (int i = 1; i < c.Targets.Count - 1; i++) c.Targets[i].SceneObject.SetActive(false);
+        SceneObject.Destroy(c.Targets[^1].SceneObject);
         game.Frames(2);
         Assert.Equal(0, c.RemainingTargets);
         Assert.True(c.Complete);
