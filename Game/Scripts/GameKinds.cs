@@ -1,5 +1,6 @@
 // GameKinds: the game's component kinds that content may name.
 using Tessom.Engine.Content;
+using Tessom.Game.Animation;
 using Tessom.Game.Characters;
 using Tessom.Game.Core;
 using Tessom.Game.Environment;
@@ -29,6 +30,7 @@ public static class GameKinds
             .Register<PropMotion>()
             .Register<AudioEventPlayer>()
             .Register<NpcController>()
+            .Register<TimelinePause>()
             .Register<GameUIController>()
             .Register<PopupController>()
             .Register<VfxManager>()
