@@ -30,6 +30,7 @@ public static class GameKinds
             .Register<PropMotion>()
             .Register<AudioEventPlayer>()
             .Register<NpcController>()
+            .Register<CharacterIK>()
             .Register<TimelinePause>()
             .Register<GameUIController>()
             .Register<PopupController>()
