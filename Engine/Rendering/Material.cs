@@ -24,6 +24,7 @@ public sealed class Material
         TextureScale = source.TextureScale;
         foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
         foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
+        foreach (var kv in source.textures) textures[kv.Key] = kv.Value;
     }
 
     /// <summary>The material's name (its asset name when loaded).</summary>
@@ -43,6 +44,33 @@ public sealed class Material
 
     /// <summary>True once destroyed; renderers then draw nothing with it.</summary>
     public bool IsDestroyed { get; private set; }
+
+    readonly Dictionary<string, (Vector2 Offset, Vector2 Scale)> textures = new(StringComparer.Ordinal);
+
+    /// <summary>True when the material has a texture of that name (the main texture always exists).</summary>
+    public bool HasTexture(string name) => name == SurfaceProperties.MainTexture || textures.ContainsKey(name);
+
+    /// <summary>Sets the offset of a named texture's coordinates.</summary>
+    public void SetTextureOffset(string name, Vector2 offset)
+    {
+        if (name == SurfaceProperties.MainTexture) TextureOffset = offset;
+        else textures[name] = (offset, GetTextureScale(name));
+    }
+
+    /// <summary>The offset of a named texture's coordinates.</summary>
+    public Vector2 GetTextureOffset(string name) =>
+        name == SurfaceProperties.MainTexture ? TextureOffset : textures.TryGetValue(name, out var t) ? t.Offset : Vector2.Zero;
+
+    /// <summary>Sets the tiling of a named texture's coordinates.</summary>
+    public void SetTextureScale(string name, Vector2 scale)
+    {
+        if (name == SurfaceProperties.MainTexture) TextureScale = scale;
+        else textures[name] = (GetTextureOffset(name), scale);
+    }
+
+    /// <summary>The tiling of a named texture's coordinates.</summary>
+    public Vector2 GetTextureScale(string name) =>
+        name == SurfaceProperties.MainTexture ? TextureScale : textures.TryGetValue(name, out var t) ? t.Scale : Vector2.One;
 
     /// <summary>Sets a named float.</summary>
     public void SetFloat(string name, float value) => floats[name] = value;

@@ -17,4 +17,28 @@ public abstract class Renderer : Component
 
     /// <summary>World-space axis-aligned bounds of what it draws.</summary>
     public abstract Bounds Bounds { get; }
+
+    readonly PropertyBlock overrides = new();
+    bool ownsMaterial;
+
+    /// <summary>How far this renderer has dissolved (its "_Dissolve" override), 0 to 1.</summary>
+    public float Dissolve => Math.Clamp(overrides.GetFloat(SurfaceProperties.Dissolve), 0f, 1f);
+
+    /// <summary>Copies this renderer's overrides into <paramref name="block"/>.</summary>
+    public void GetPropertyBlock(PropertyBlock block) => block.CopyFrom(overrides);
+
+    /// <summary>Replaces this renderer's overrides with <paramref name="block"/>'s values.</summary>
+    public void SetPropertyBlock(PropertyBlock block) => overrides.CopyFrom(block);
+
+    /// <summary>The renderer's materials as copies of its own, made on the first call; the renderer draws with them from then on.</summary>
+    public Material[] InstanceMaterials()
+    {
+        if (Material == null) return [];
+        if (!ownsMaterial)
+        {
+            Material = new Material(Material);
+            ownsMaterial = true;
+        }
+        return [Material];
+    }
 }

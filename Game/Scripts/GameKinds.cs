@@ -37,6 +37,7 @@ public static class GameKinds
             .Register<VfxManager>()
             .Register<CameraShake>()
             .Register<ParticleColorCycler>()
+            .Register<MaterialEffect>()
             .Register<PooledVfxInstance>()
             .RegisterAsset<VfxSettings>();
 }

@@ -36,6 +36,12 @@ internal sealed class DrawBatch
     /// <summary>Number of instances this frame.</summary>
     public int Count;
 
+    /// <summary>How far the batch's one renderer has dissolved (0 for shared batches).</summary>
+    public float Dissolve;
+
+    /// <summary>The dissolving renderer this batch belongs to alone, or null for a shared batch.</summary>
+    public Renderer? Owner;
+
     /// <summary>Adds one instance at a world matrix.</summary>
     public void Add(in Matrix4x4 localToWorld)
     {
@@ -48,7 +54,9 @@ internal sealed class DrawBatch
 internal sealed class DrawBatches
 {
     readonly List<MeshRenderer> renderers = new();
-    readonly Dictionary<(Mesh, Material, bool, bool), DrawBatch> byKey = new();
+    // A dissolving renderer draws alone (its own uniform); it keys its batch by itself so the batch
+    // is reused from frame to frame while the value changes.
+    readonly Dictionary<(Mesh, Material, bool, bool, Renderer?), DrawBatch> byKey = new();
     readonly List<DrawBatch> all = new();
 
     /// <summary>Batches drawn without blending (lit and unlit), in first-seen order.</summary>
@@ -77,13 +85,15 @@ internal sealed class DrawBatches
             var mesh = renderer.Mesh;
             var material = renderer.Material;
             if (mesh == null || material == null || material.IsDestroyed || material.Shader.Kind == ShaderKind.Sky) continue;
-            var key = (mesh, material, renderer.CastShadows, renderer.ReceiveShadows);
+            float dissolve = renderer.Dissolve;
+            var key = (mesh, material, renderer.CastShadows, renderer.ReceiveShadows, dissolve > 0f ? (Renderer)renderer : null);
             if (!byKey.TryGetValue(key, out var target))
             {
-                target = new DrawBatch(mesh, material, renderer.CastShadows, renderer.ReceiveShadows);
+                target = new DrawBatch(mesh, material, renderer.CastShadows, renderer.ReceiveShadows) { Owner = key.Item5 };
                 byKey.Add(key, target);
                 all.Add(target);
             }
+            target.Dissolve = dissolve;
             target.Add(renderer.Transform.LocalToWorld);
             RendererCount++;
             AnyCaster |= renderer.CastShadows && !IsBlended(material);
@@ -100,7 +110,7 @@ internal sealed class DrawBatches
         {
             var batch = all[i];
             if (batch.Count > 0) continue;
-            byKey.Remove((batch.Mesh, batch.Material, batch.CastShadows, batch.ReceiveShadows));
+            byKey.Remove((batch.Mesh, batch.Material, batch.CastShadows, batch.ReceiveShadows, batch.Owner));
             all.RemoveAt(i);
         }
         foreach (var batch in all) (IsBlended(batch.Material) ? Blended : Opaque).Add(batch);

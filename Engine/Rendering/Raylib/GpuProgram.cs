@@ -38,6 +38,7 @@ internal sealed class GpuProgram : IDisposable
         FogColor = GetShaderLocation(Shader, "fogColor");
         FogParams = GetShaderLocation(Shader, "fogParams");
         Palette = GetShaderLocation(Shader, "palette");
+        Dissolve = GetShaderLocation(Shader, "dissolve");
     }
 
     /// <summary>The program's name, for messages.</summary>
@@ -51,6 +52,9 @@ internal sealed class GpuProgram : IDisposable
 
     // Uniform locations, named after the GLSL uniforms they address.
     public int Tint { get; }
+
+    /// <summary>Location of the dissolve amount (0 shows the surface whole, 1 removes it).</summary>
+    public int Dissolve { get; }
     public int CameraPosition { get; }
     public int SunDirection { get; }
     public int SunColor { get; }

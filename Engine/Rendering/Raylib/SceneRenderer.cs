@@ -126,6 +126,7 @@ internal sealed class SceneRenderer : IDisposable
         var program = batch.Count == 1 ? programs.Single : programs.Instanced;
         program.Set(program.Tint, batch.Material.Color.ToVector4());
         program.Set(program.ShadowStrength, shadowStrength);
+        program.Set(program.Dissolve, batch.Dissolve);
         Submit(batch, programs);
     }
 

@@ -16,7 +16,26 @@ uniform mat4 lightViewProjection;
 uniform float shadowStrength;   // 0 when shadows are off for this frame or this renderer
 uniform float shadowTexel;      // one shadow-map texel in world units
 
+uniform float dissolve;         // 0 whole; towards 1 the surface burns away in a noise pattern
+
 out vec4 finalColor;
+
+// Smooth value noise in world space, so a dissolving prop burns away in patches, not pixels.
+float hash3(vec3 p)
+{
+    p = fract(p * 0.3183099 + 0.1) * 17.0;
+    return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+}
+
+float dissolveNoise(vec3 p)
+{
+    p *= 4.0;
+    vec3 i = floor(p);
+    vec3 f = fract(p);
+    f = f * f * (3.0 - 2.0 * f);
+    return mix(mix(mix(hash3(i), hash3(i + vec3(1, 0, 0)), f.x), mix(hash3(i + vec3(0, 1, 0)), hash3(i + vec3(1, 1, 0)), f.x), f.y),
+               mix(mix(hash3(i + vec3(0, 0, 1)), hash3(i + vec3(1, 0, 1)), f.x), mix(hash3(i + vec3(0, 1, 1)), hash3(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+}
 
 // Exposure balance: RenderSettings' ambient colours are the sky's own brightness, so at full weight
 // sky plus sun would push a white face in sunlight well past 1. These weights keep it near 1 under a
@@ -42,6 +61,10 @@ float sunVisibility(vec3 normal, float facing)
 
 void main()
 {
+    float grain = dissolve > 0.0 ? dissolveNoise(fragPosition) : 1.0;
+    if (grain < dissolve) discard;
+    float ember = dissolve > 0.0 ? 1.0 - smoothstep(0.0, 0.08, grain - dissolve) : 0.0;
+
     vec3 normal = normalize(fragNormal);
     vec4 albedo = fragColor * tint;
     vec3 toLight = -sunDirection;
@@ -59,5 +82,6 @@ void main()
     vec3 lit = albedo.rgb * (ambient * AmbientWeight + sunColor * SunWeight * facing * shadow) + sunColor * highlight * shadow;
 
     float visibility = fogVisibility(distance(cameraPosition, fragPosition));
+    lit += vec3(1.0, 0.55, 0.2) * ember * 1.6; // glowing edges where the surface is burning away
     finalColor = vec4(mix(fogColor, lit, visibility), albedo.a);
 }
