@@ -115,13 +115,6 @@ public sealed class AssetStore
         return new ContentFileReader(this, relative, ContentFileReader.Parse(path, relative)).ReadDataAsset(name);
     }
 
-    /// <summary>Names of every file of a kind ("scene", "template", "material", "asset").</summary>
-    public IEnumerable<string> NamesOf(string kind)
-    {
-        foreach (var key in files.Keys)
-            if (key.Kind == kind) yield return key.Name;
-    }
-
     string Relative(string path) => Path.GetRelativePath(ContentRoot, path).Replace('\\', '/');
 
     internal static readonly JsonDocumentOptions JsonOptions = new()

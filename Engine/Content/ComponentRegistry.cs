@@ -34,9 +34,6 @@ public sealed class ComponentRegistry
 
     /// <summary>The class of a registered component kind, or null.</summary>
     public Type? ComponentType(string kind) => componentTypes.GetValueOrDefault(kind);
-
-    /// <summary>Registered component kind names.</summary>
-    public IEnumerable<string> ComponentKinds => components.Keys;
 }
 
 /// <summary>Base of settings assets stored as content files (loaded by name from the asset store).</summary>

@@ -7,8 +7,6 @@ internal sealed class HookList
     readonly List<Component> members = new();
     Component[] snapshot = new Component[16];
 
-    public int Count => members.Count;
-
     public void Add(Component c)
     {
         if (!members.Contains(c)) members.Add(c);

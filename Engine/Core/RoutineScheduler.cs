@@ -7,8 +7,6 @@ internal sealed class RoutineScheduler
 {
     readonly List<Routine> running = new();
     readonly List<Routine> snapshot = new();
-    public int Count => running.Count;
-
     public Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);

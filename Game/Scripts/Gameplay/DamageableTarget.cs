@@ -46,9 +46,6 @@ public sealed partial class DamageableTarget : Component
     /// <summary>True from the defeat on.</summary>
     public bool Defeated { get; private set; }
 
-    /// <summary>Rendered-frame number of the last accepted hit (−1 before any).</summary>
-    internal int LastHitFrame => lastHitFrame;
-
     readonly List<Renderer> rendererBuffer = new();
 
     /// <summary>Centre of the drawn bounds of the active hierarchy, or the position one unit up without renderers.</summary>
