@@ -16,7 +16,7 @@ internal static class IconGeometry
 
     static IconStroke[][] Build()
     {
-        var all = new IconStroke[(int)VectorIcon.Info + 1][];
+        var all = new IconStroke[(int)VectorIcon.Star + 1][];
         all[(int)VectorIcon.None] = [];
         all[(int)VectorIcon.Gear] = Gear();
         all[(int)VectorIcon.Close] = [Line(P(-0.6f, -0.6f), P(0.6f, 0.6f), 1.3f), Line(P(-0.6f, 0.6f), P(0.6f, -0.6f), 1.3f)];
@@ -47,8 +47,31 @@ internal static class IconGeometry
             Disc(P(0f, 0f), 0.1f),
         ];
         all[(int)VectorIcon.Info] = [Ring(P(0f, 0f), 0.8f), Disc(P(0f, 0.4f), 0.12f), Line(P(0f, 0.08f), P(0f, -0.46f), 1.1f)];
+        all[(int)VectorIcon.Star] = Star();
         return all;
     }
+
+    // Five point triangles around a pentagon fanned from the centre; an inner radius of 0.4 of the
+    // outer one gives the familiar proportions. The star sits a little low so its tips span the square evenly.
+    static IconStroke[] Star()
+    {
+        const int points = 5;
+        const float outer = 0.95f, inner = 0.38f;
+        var centre = P(0f, -0.09f);
+        var star = new IconStroke[points * 2];
+        for (int i = 0; i < points; i++)
+        {
+            float tip = MathF.PI / 2f + i * MathF.Tau / points;
+            var point = centre + outer * Direction(tip);
+            var before = centre + inner * Direction(tip - MathF.PI / points);
+            var after = centre + inner * Direction(tip + MathF.PI / points);
+            star[i] = Triangle(before, point, after);
+            star[points + i] = Triangle(centre, before, after);
+        }
+        return star;
+    }
+
+    static Vector2 Direction(float angle) => new(MathF.Cos(angle), MathF.Sin(angle));
 
     static IconStroke[] Gear()
     {

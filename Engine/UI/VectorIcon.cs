@@ -32,4 +32,6 @@ public enum VectorIcon
     Crosshair,
     /// <summary>A circled letter i (information, privacy).</summary>
     Info,
+    /// <summary>A filled five-pointed star (a level's rating).</summary>
+    Star,
 }

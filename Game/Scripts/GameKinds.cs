@@ -5,6 +5,7 @@ using Tessom.Game.Characters;
 using Tessom.Game.Core;
 using Tessom.Game.Environment;
 using Tessom.Game.Gameplay;
+using Tessom.Game.Progression;
 using Tessom.Game.Sounds;
 using Tessom.Game.Vfx;
 using Tessom.Game.UI;
@@ -21,6 +22,7 @@ public static class GameKinds
             .Register<GameController>()
             .Register<CannonController>()
             .Register<LevelStage>()
+            .Register<LevelPar>()
             .Register<DamageableTarget>()
             .Register<LevelEnvironment>()
             .Register<CannonProjectile>()

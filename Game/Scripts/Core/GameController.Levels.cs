@@ -49,6 +49,7 @@ public sealed partial class GameController
 
         PlaceCannon(level);
         ArmTargets(level);
+        ReadPar(level);
         RecountTargets();
         AimCameraAtTargets();
         if (ui.Exists()) ui.OnLevelLoaded();

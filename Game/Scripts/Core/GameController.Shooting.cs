@@ -90,7 +90,7 @@ public sealed partial class GameController
         ballColliders.Clear();
     }
 
-    /// <summary>Counts a defeat, recounts and plays the completion effect once when the level became complete.</summary>
+    /// <summary>Counts a defeat, recounts, and once the level became complete records the win and plays the completion effect.</summary>
     public void TargetHit(DamageableTarget target)
     {
         TotalHits++;
@@ -99,6 +99,7 @@ public sealed partial class GameController
         if (Complete && !celebrated)
         {
             celebrated = true;
+            RecordWin();
             if (vfx.Exists()) vfx.CompleteLevel(gameCamera);
         }
     }

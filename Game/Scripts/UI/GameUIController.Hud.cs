@@ -1,5 +1,6 @@
-// The HUD: level number, stage text and the lifetime destroyed-target count. Texts are rebuilt only
-// when their number changes, so redrawing every frame allocates nothing.
+// The HUD: level number, stage text, the lifetime destroyed-target count and the level's shots
+// against its par. Texts are rebuilt only when their number changes, so redrawing every frame
+// allocates nothing.
 using Tessom.Engine.Core;
 using Tessom.Engine.UI;
 
@@ -10,6 +11,8 @@ public sealed partial class GameUIController
     readonly CachedNumberText levelLabel = new("Level ", 1);
     readonly CachedNumberText targetsLabel = new("", 0);
     readonly CachedNumberText levelButtonLabel = new("Level ", 1);
+    readonly CachedNumberText shotsLabel = new("Shots ", 0);
+    readonly CachedNumberText parLabel = new("Par ", 1);
 
     void RefreshHud()
     {
@@ -18,6 +21,8 @@ public sealed partial class GameUIController
         if (levelText.Exists()) levelText.Text = levelLabel.For(shownLevel);
         if (stageText.Exists()) stageText.Text = "Stage 1/1";
         if (targetsText.Exists()) targetsText.Text = targetsLabel.For(DestroyedTargetCount);
+        if (shotsText.Exists()) shotsText.Text = shotsLabel.For(game.Shots);
+        if (parText.Exists()) parText.Text = parLabel.For(game.Par);
         var buttonLabel = At<TextLabel>(NodePaths.LevelSelectLabel);
         if (buttonLabel != null) buttonLabel.Text = levelButtonLabel.For(shownLevel);
     }

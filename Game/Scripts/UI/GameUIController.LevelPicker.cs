@@ -1,5 +1,5 @@
 // The level picker: one numbered button per level in a grid of ten columns, cloned from the
-// level-select button.
+// level-select button, each with its level's best stars.
 using System.Globalization;
 using System.Numerics;
 using Tessom.Engine.Core;
@@ -35,6 +35,7 @@ public sealed partial class GameUIController
             gridNode.OffsetMax = new Vector2(-12f, -65f);
         }
 
+        levelStarRows.Clear();
         for (int i = 0; i < game.levelPrefabs.Length; i++)
         {
             int index = i;
@@ -65,8 +66,12 @@ public sealed partial class GameUIController
                 label.ShrinkToFit = true;
                 label.FontSize = 32f;
             }
+            var stars = node.Find(NodePaths.LevelButtonStars);
+            SetActive(stars, true);
+            levelStarRows.Add(stars);
             node.SceneObject.SetActive(true);
         }
+        RefreshLevelStars();
     }
 
     // The root's size in the canvas's reference units, the units offsets and sizes are given in.
@@ -81,6 +86,7 @@ public sealed partial class GameUIController
     public void ToggleLevelPicker()
     {
         LevelPickerOpen = !LevelPickerOpen;
+        if (LevelPickerOpen) RefreshLevelStars(); // records change with every win
         SetActive(popup, LevelPickerOpen);
         SetSettings(false);
     }

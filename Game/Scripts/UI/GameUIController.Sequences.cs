@@ -1,5 +1,6 @@
 // The loading splash and the completion sequence, both timed in real seconds so the game's time
-// scale never stretches them; and the two level operations meant for buttons.
+// scale never stretches them (after the last level the sequence holds on the ending card until it is
+// pressed); and the two level operations meant for buttons.
 using System.Collections;
 using System.Numerics;
 using Tessom.Engine.Core;
@@ -38,8 +39,10 @@ public sealed partial class GameUIController
         SetActive(popup, false);
         yield return Wait.RealSeconds(0.25f);
 
+        SetActive(endingCard, false);
         SetActive(complete, true);
         SetActive(title, true);
+        ShowResultStars();
         var image = FadeImage();
         if (image != null) image.Color = new Color(0f, 0f, 0f, 0f);
         if (SoundEnabled && winSound != null && uiAudio.Exists()) uiAudio.PlayOneShot(winSound, 0.6f);
@@ -56,6 +59,13 @@ public sealed partial class GameUIController
             completionSequence = null;
             Transitioning = false;
             yield break; // the overlay stays until a level is selected or loaded
+        }
+
+        if (FinishedLastLevel)
+        {
+            ShowEndingCard();
+            while (!EndingCardDone()) yield return Wait.NextFrame;
+            SetActive(endingCard, false);
         }
 
         image = FadeImage();

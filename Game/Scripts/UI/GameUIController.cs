@@ -63,8 +63,8 @@ public sealed partial class GameUIController : Component
     /// <summary>Lifetime number of defeated counted targets.</summary>
     public int DestroyedTargetCount { get; private set; }
 
-    TextLabel? levelText, stageText, targetsText, sensitivityText, controlText;
-    Transform? toggles, soundToggle, musicToggle, vibrationToggle, tapPrompt, popup, complete, title, fade;
+    TextLabel? levelText, stageText, targetsText, sensitivityText, controlText, shotsText, parText, endingTotal;
+    Transform? toggles, soundToggle, musicToggle, vibrationToggle, tapPrompt, popup, complete, title, fade, resultStars, endingCard;
     Slider? sensitivitySlider;
     AudioSource? uiAudio;
     int lastLevel = -1;
@@ -97,6 +97,11 @@ public sealed partial class GameUIController : Component
         title = At(NodePaths.CompletionTitle);
         fade = At(NodePaths.CompletionFade);
         sensitivitySlider = At<Slider>(NodePaths.SensitivitySlider);
+        shotsText = At<TextLabel>(NodePaths.ShotsText);
+        parText = At<TextLabel>(NodePaths.ParText);
+        resultStars = At(NodePaths.ResultStars);
+        endingCard = At(NodePaths.EndingCard);
+        endingTotal = At<TextLabel>(NodePaths.EndingTotal);
     }
 
     /// <inheritdoc />
@@ -115,6 +120,7 @@ public sealed partial class GameUIController : Component
         Bind(NodePaths.ControlModeButton, ToggleControl);
         Bind(NodePaths.LevelSelectButton, ToggleLevelPicker);
         Bind(NodePaths.LevelPickerClose, CloseLevelPicker);
+        Bind(NodePaths.EndingCard, DismissEndingCard);
         if (sensitivitySlider.Exists())
         {
             sensitivitySlider.MinValue = MinimumSensitivity;

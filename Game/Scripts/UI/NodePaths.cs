@@ -52,6 +52,18 @@ public static class NodePaths
     public const string CompletionTitle = "CompletionPanel/TitleRoot";
     /// <summary>The full-screen fade.</summary>
     public const string CompletionFade = "CompletionPanel/Fade";
+    /// <summary>HUD shot count of the current level.</summary>
+    public const string ShotsText = "ShotsPanel/Shots";
+    /// <summary>HUD par of the current level.</summary>
+    public const string ParText = "ShotsPanel/Par";
+    /// <summary>The row of best-result stars under each level button (a direct child).</summary>
+    public const string LevelButtonStars = "Stars";
+    /// <summary>The stars a finished level earned, on the completion title.</summary>
+    public const string ResultStars = "CompletionPanel/TitleRoot/Stars";
+    /// <summary>The card after the last level; pressing it goes on to level 1.</summary>
+    public const string EndingCard = "CompletionPanel/EndingCard";
+    /// <summary>The ending card's total of stars.</summary>
+    public const string EndingTotal = "CompletionPanel/EndingCard/Total";
 }
 
 /// <summary>Keys of the stored preferences.</summary>
