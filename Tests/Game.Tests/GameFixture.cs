@@ -8,7 +8,7 @@ namespace Tessom.Game.Tests;
 /// <summary>Boots the real game headless on the shipped content, or an empty host sharing its asset store.</summary>
 public sealed class GameFixture : IDisposable
 {
-    public HeadlessBackend Backend { get; } = new(frameTime: 1f / 60f);
+    public HeadlessBackend Backend { get; }
 
     public Host Host { get; }
 
@@ -17,31 +17,33 @@ public sealed class GameFixture : IDisposable
     /// <summary>A settings file of this fixture's own, so tests never touch the user's.</summary>
     public string PreferencesPath { get; } = Path.Combine(Path.GetTempPath(), $"tessom-test-prefs-{Guid.NewGuid():N}.json");
 
-    GameFixture(bool withMainScene)
+    GameFixture(bool withMainScene, int width = 1080, int height = 1920, string? contentRoot = null)
     {
         Log.Clear();
+        Backend = new HeadlessBackend(frameTime: 1f / 60f, screenWidth: width, screenHeight: height);
         if (withMainScene)
         {
-            Host = GameBoot.Start(Backend, preferencesPath: PreferencesPath);
+            Host = GameBoot.Start(Backend, contentRoot, preferencesPath: PreferencesPath);
         }
         else
         {
-            Host = GameBoot.CreateHost(Backend, preferencesPath: PreferencesPath);
+            Host = GameBoot.CreateHost(Backend, contentRoot, preferencesPath: PreferencesPath);
         }
     }
 
-    /// <summary>The real main scene, with its first frame run.</summary>
-    public static GameFixture MainScene()
+    /// <summary>The real main scene on a screen of <paramref name="width"/> by <paramref name="height"/> pixels, with its first frame run.</summary>
+    /// <param name="contentRoot">A content folder of the test's own; the shipped one by default.</param>
+    public static GameFixture MainScene(int width = 1080, int height = 1920, string? contentRoot = null)
     {
-        var f = new GameFixture(withMainScene: true);
+        var f = new GameFixture(withMainScene: true, width, height, contentRoot);
         f.Host.RunFrame();
         return f;
     }
 
     /// <summary>The real main scene once the loading splash (which holds gameplay input back) is gone.</summary>
-    public static GameFixture PastSplash()
+    public static GameFixture PastSplash(int width = 1080, int height = 1920, string? contentRoot = null)
     {
-        var f = MainScene();
+        var f = MainScene(width, height, contentRoot);
         var ui = f.Host.Scene.FindFirst<Tessom.Game.UI.GameUIController>();
         for (int i = 0; i < 240 && ui != null && ui.SplashVisible; i++) f.Host.RunFrame();
         return f;

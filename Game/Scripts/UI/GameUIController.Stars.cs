@@ -14,9 +14,11 @@ public sealed partial class GameUIController
     // A press in the card's first moments is most likely the tail of the player's last shots.
     const float EndingCardGrace = 0.6f;
 
-    static readonly Color PickerStarEarned = new(1f, 0.71f, 0.28f, 1f);
+    /// <summary>Colour of an earned star on a picker button.</summary>
+    internal static readonly Color PickerStarEarned = new(1f, 0.71f, 0.28f, 1f);
     static readonly Color PickerStarMissing = new(1f, 1f, 1f, 0.2f);
-    static readonly Color ResultStarEarned = new(1f, 1f, 1f, 1f);
+    /// <summary>Colour of an earned star on the completion title.</summary>
+    internal static readonly Color ResultStarEarned = new(1f, 1f, 1f, 1f);
     static readonly Color ResultStarMissing = new(0.11f, 0.13f, 0.2f, 0.3f);
 
     readonly List<Transform?> levelStarRows = new();
