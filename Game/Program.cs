@@ -38,6 +38,7 @@ WindowBackend window;
 try
 {
     GameBoot.RequireContent();
+    if (options.ScreenshotPath is { } shot) ScreenshotFolder(shot);
     window = new WindowBackend(options.Window);
 }
 catch (Exception e) when (e is ContentException or InvalidOperationException)
@@ -78,3 +79,16 @@ else
 }
 host.Dispose();
 return 0;
+
+// The picture is taken after the whole run: a folder that cannot exist is worth knowing at once.
+static void ScreenshotFolder(string path)
+{
+    try
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        throw new InvalidOperationException($"The screenshot '{path}' cannot be written there: {e.Message}", e);
+    }
+}

@@ -3,21 +3,25 @@ namespace Tessom.Game.Tests.Window;
 /// <summary>The real executable, started where it cannot run: one clear line and a failing exit code, never a crash.</summary>
 public sealed class StartupFailureTests
 {
-    public static TheoryData<string?, string?, string> UnusableDisplays => new()
+    // No X server listens on :999, so each refusal here has to come before the window would open.
+    public static TheoryData<string[], string?, string?, int, string> Refusals => new()
     {
-        { ":999", null, "Cannot open the X display ':999'" }, // set, but no X server there
-        { null, "wayland-0", "DISPLAY is not set" },          // the window cannot use Wayland itself
+        { ["--seconds", "1"], ":999", null, 1, "Cannot open the X display ':999'" },
+        { ["--seconds", "1"], null, "wayland-0", 1, "DISPLAY is not set" }, // the window cannot use Wayland itself
+        { ["--seconds", "1", "--screenshot", "/proc/none/shot.png"], ":999", null, 1, "cannot be written there" },
+        { ["--seconds", "NaN"], ":999", null, 2, "--seconds wants a positive number" },
+        { ["--export-sounds"], ":999", null, 2, "--export-sounds needs a folder" },
     };
 
     [Theory]
-    [MemberData(nameof(UnusableDisplays))]
-    public void AnUnusableDisplayIsReportedInOneLine(string? display, string? wayland, string message)
+    [MemberData(nameof(Refusals))]
+    public void WhatCannotStartIsReportedInOneLine(string[] args, string? display, string? wayland, int exitCode, string message)
     {
         Assert.False(File.Exists("/tmp/.X11-unix/X999"), "Display :999 exists on this machine; the test needs it absent.");
         var run = GameProcess.Run(AppContext.BaseDirectory,
-            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland }, "--seconds", "1");
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland }, args);
 
-        Assert.True(run.ExitCode == 1, $"Exit code {run.ExitCode}.\n{run.Errors}");
+        Assert.True(run.ExitCode == exitCode, $"Exit code {run.ExitCode}.\n{run.Errors}");
         Assert.Contains(message, Assert.Single(run.Lines));
     }
 

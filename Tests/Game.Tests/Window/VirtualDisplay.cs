@@ -22,7 +22,7 @@ public sealed class VirtualDisplay : IDisposable
         if (!string.IsNullOrEmpty(existing)) return new VirtualDisplay(existing, null);
 
         var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
-            "No display and no Xvfb: install the Debian package xvfb (.ci/run does) to run the window test.");
+            "No display and no Xvfb: install the Debian package xvfb (tools/test.sh does) to run the window test.");
         for (int number = 90 + System.Environment.ProcessId % 50; ; number++)
         {
             if (File.Exists($"/tmp/.X{number}-lock")) continue;
