@@ -1,6 +1,6 @@
 // Hits, defeat, break-up and explosions. Explosions recurse: a blast hits its neighbours, whose own
-// blasts hit theirs, all inside the first call; the frame gate and Defeated stop double hits, the
-// visited set stops one blast from hitting a target twice.
+// blasts (each centred on its own target) hit theirs, all inside the first call; the frame gate and
+// Defeated stop double hits, the visited set stops one blast from hitting a target twice.
 using System.Numerics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Physics;
@@ -35,11 +35,14 @@ public sealed partial class DamageableTarget
         if (indestructible) return;
 
         Defeated = true;
+        var centre = AimPoint; // taken before the break-up sets the pieces moving
         onDeath.Invoke();
         if (destroyVfx != null) VfxManager.Active?.PlayPrefab(destroyVfx, point, Quaternion.Identity);
         BreakUp(point, direction, force);
         GameController.Instance?.TargetHit(this);
-        if (explosionRadius > 0f) Explode(point);
+        // A target blows up where it stands: a barrel set off by its neighbour's blast would otherwise
+        // explode at that neighbour, and a row of barrels could never carry a chain along.
+        if (explosionRadius > 0f) Explode(centre);
     }
 
     void BreakUp(Vector3 point, Vector3 direction, float force)

@@ -151,9 +151,22 @@ public sealed class DamageRulesTests
         Assert.True(first.Target.Defeated && second.Target.Defeated && bystander.Target.Defeated);
         Assert.Equal((1, 1, 1), (first.Hits, second.Hits, bystander.Hits)); // each blast hits each target once
         Assert.Equal((1, 1), (first.Deaths, second.Deaths));
-        // The second blast centres on the first barrel's point and pushes the released first body too.
+        // The second blast, centred on the second target, pushes the released first body too.
         Assert.False(first.Body!.IsKinematic);
         Assert.NotEqual(velocityBefore, first.Body.Velocity);
+    }
+
+    [Fact]
+    public void ARowOfExplodingTargetsCarriesTheChainBeyondTheFirstBlast()
+    {
+        using var game = GameFixture.Empty();
+        var row = new Probe[4];
+        for (int i = 0; i < row.Length; i++) row[i] = MakeTarget(new Vector3(i * 1.8f, 0, 0), explosionRadius: 1.5f);
+        var beyond = MakeTarget(new Vector3(row.Length * 1.8f, 0, 0));
+        game.Frames(2);
+        row[0].Target.Hit(new Vector3(-0.5f, 0, 0), Vector3.UnitX, 150);
+        Assert.All(row, p => Assert.True(p.Target.Defeated));
+        Assert.True(beyond.Target.Defeated); // 7.2 units from where the first was struck
     }
 
     [Fact]
