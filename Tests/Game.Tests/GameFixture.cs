@@ -58,6 +58,10 @@ public sealed class GameFixture : IDisposable
 
     public void Frames(int count) => Host.RunFrames(count);
 
+    /// <summary>Loads the shipped level whose template is named <paramref name="name"/>, wherever the list puts it.</summary>
+    public void LoadLevel(string name) => Controller.LoadLevel(Array.FindIndex(Controller.levelPrefabs!, t => t.Name == name) is >= 0 and var i
+        ? i : throw new InvalidOperationException($"No level {name} in the main scene's list."));
+
     public void Dispose()
     {
         Host.Dispose();

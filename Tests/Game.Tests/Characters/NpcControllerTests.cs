@@ -9,8 +9,12 @@ namespace Tessom.Game.Tests.Characters;
 
 public sealed class NpcControllerTests
 {
-    static NpcController Villager(GameFixture game) =>
-        game.Controller.Level!.GetComponentsInChildren<NpcController>().First(n => n.Name == "Villager");
+    // The meadow's villager, loading the meadow the first time.
+    static NpcController Villager(GameFixture game)
+    {
+        if (game.Controller.Level!.Name != "Meadow") game.LoadLevel("Meadow");
+        return game.Controller.Level!.GetComponentsInChildren<NpcController>().First(n => n.Name == "Villager");
+    }
 
     [Fact]
     public void ArmingSetsUpADormantTwelveBoneRagdollOnce()
@@ -99,7 +103,7 @@ public sealed class NpcControllerTests
     public void TimelineBoundCharacterFollowsItsTimelineUntilItDies()
     {
         using var game = GameFixture.MainScene();
-        game.Controller.LoadLevel(3);
+        game.LoadLevel("Harbour");
         game.Frames(2);
         var sailor = game.Controller.Level!.GetComponentsInChildren<NpcController>().First(n => n.Name == "Sailor");
         Assert.Equal((true, "WaveAndCheer"), (sailor.controlledByTimeline, sailor.timelineSequence));

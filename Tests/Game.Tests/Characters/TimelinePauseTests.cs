@@ -11,7 +11,7 @@ public sealed class TimelinePauseTests
     public void TheHarbourShowHaltsWhileTheSailorFlinchesAndCarriesOnAfterwards()
     {
         using var game = GameFixture.PastSplash();
-        game.Controller.LoadLevel(3);
+        game.LoadLevel("Harbour");
         game.Frames(5);
         var pause = game.Controller.Level!.GetComponentInChildren<TimelinePause>()!;
         var director = pause.GetComponent<TimelineDirector>()!;
@@ -33,7 +33,7 @@ public sealed class TimelinePauseTests
     public void ZeroTransitionJumpsAndAStoppedDirectorKeepsTheSpeed()
     {
         using var game = GameFixture.PastSplash();
-        game.Controller.LoadLevel(3);
+        game.LoadLevel("Harbour");
         game.Frames(2);
         var pause = game.Controller.Level!.GetComponentInChildren<TimelinePause>()!;
         pause._transitionDuration = 0f;

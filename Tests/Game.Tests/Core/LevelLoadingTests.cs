@@ -32,7 +32,7 @@ public sealed class LevelLoadingTests
         var c = game.Controller;
         Assert.Equal(0, c.LevelIndex);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal((4, 4, false), (c.Targets.Count, c.RemainingTargets, c.Complete)); // three crates and a villager
+        Assert.Equal((1, 1, false), (c.Targets.Count, c.RemainingTargets, c.Complete)); // the first level's one crate
         var anchor = c.Level!.Transform.Find("CannonAnchor")!;
         Assert.True(Vector3.Distance(anchor.Position, c.cannon!.Transform.Position) < 1e-4f);
 
@@ -88,6 +88,7 @@ public sealed class LevelLoadingTests
     {
         using var game = GameFixture.MainScene();
         var c = game.Controller;
+        game.LoadLevel("Meadow"); // three crates and a villager
         c.Targets[0].SceneObject.SetActive(false);
         game.Frames(1);
         Assert.Equal(c.Targets.Count - 1, c.RemainingTargets);
@@ -105,14 +106,14 @@ public sealed class LevelLoadingTests
     public void SceneLevelIsReusedOnlyForTheFirstLoadOfTheStartIndex()
     {
         using var game = GameFixture.Empty();
-        var placed = game.Host.Scene.Instantiate(game.Template("Level02"));
+        var placed = game.Host.Scene.Instantiate(game.Template("Meadow"));
         placed.Name = "Placed";
         var controller = MakeController(game, placed.Transform, startLevel: 0);
         game.Frames(1);
 
         Assert.Same(placed, controller.Level);
-        Assert.Equal("Level01", placed.Name); // renamed after the template at the start index
-        Assert.Single(game.Host.Scene.Roots, r => r.Name.StartsWith("Level"));
+        Assert.Equal("FirstShot", placed.Name); // renamed after the template at the start index
+        Assert.Single(game.Host.Scene.Roots, r => r.Name is "FirstShot" or "Meadow" or "Canyon");
 
         controller.LoadLevel(controller.LevelIndex);
         game.Frames(1);
@@ -124,13 +125,13 @@ public sealed class LevelLoadingTests
     public void PlacedLevelIsReplacedWhenTheFirstLoadAsksForAnotherIndex()
     {
         using var game = GameFixture.Empty();
-        var placed = game.Host.Scene.Instantiate(game.Template("Level01"));
+        var placed = game.Host.Scene.Instantiate(game.Template("FirstShot"));
         var controller = MakeController(game, placed.Transform, startLevel: 0);
         game.Frames(1);
         controller.LoadLevel(2);
         game.Frames(1);
         Assert.False(placed.Exists());
-        Assert.Equal("Level03", controller.Level!.Name);
+        Assert.Equal("Canyon", controller.Level!.Name);
     }
 
     [Fact]
@@ -175,7 +176,7 @@ public sealed class LevelLoadingTests
         camera.IsMain = true;
         var controller = new GameController
         {
-            levelPrefabs = templates ?? [game.Template("Level01"), game.Template("Level02"), game.Template("Level03")],
+            levelPrefabs = templates ?? [game.Template("FirstShot"), game.Template("Meadow"), game.Template("Canyon")],
             initialLevel = initialLevel,
             startLevel = startLevel,
         };

@@ -3,6 +3,7 @@ using Tessom.Game.Core;
 using Tessom.Game.Progression;
 using Tessom.Game.UI;
 using Tessom.Game.Vfx;
+using Xunit.Abstractions;
 
 namespace Tessom.Game.Tests.EndToEnd;
 
@@ -10,7 +11,7 @@ namespace Tessom.Game.Tests.EndToEnd;
 /// Every shipped level, in portrait and in landscape, is won by a player who picks it in the level
 /// picker and clicks only on what the screen shows, within a few shots of the level's par.
 /// </summary>
-public sealed class PlayEveryLevelTests
+public sealed class PlayEveryLevelTests(ITestOutputHelper output)
 {
     /// <summary>Shots beyond the larger of par and the target count that a fair level may need.</summary>
     public const int Slack = 2;
@@ -43,6 +44,7 @@ public sealed class PlayEveryLevelTests
 
         var result = player.Play(ShotBudget(c));
 
+        output.WriteLine($"{c.Level!.Name} at {width}x{height}: {(result.Won ? "won" : "lost")} in {result.Shots} shots, par {c.Par}. {result.Story}");
         Assert.True(result.Won, result.Story);
         Assert.Equal((0, result.Shots), (c.RemainingTargets, c.Shots));
         Assert.True(c.TotalHits - hitsBefore >= c.Targets.Count);

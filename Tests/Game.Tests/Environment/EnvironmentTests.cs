@@ -19,18 +19,20 @@ public sealed class EnvironmentTests
     }
 
     [Fact]
-    public void ShippedLevelsEachBringTheirOwnSkyOrTheDefault()
+    public void EveryShippedLevelBringsItsOwnSkyAndFogAndNoTwoNeighboursShareASky()
     {
         using var game = GameFixture.MainScene();
         var c = game.Controller;
-        var seen = new List<(string?, FogMode, bool)>();
+        string? previous = null;
         for (int i = 0; i < c.levelPrefabs!.Length; i++)
         {
             c.LoadLevel(i);
-            seen.Add((c.CurrentEnvironment, RenderSettings.FogMode, RenderSettings.Fog));
+            var environment = c.Level!.GetComponentInChildren<LevelEnvironment>(includeInactive: true);
+            Assert.True(environment?._settings?.Skybox != null, $"{c.Level.Name} has no sky of its own.");
+            Assert.True(RenderSettings.Fog, $"{c.Level.Name} has no fog.");
+            Assert.NotEqual(previous, c.CurrentEnvironment);
+            previous = c.CurrentEnvironment;
         }
-        Assert.Equal([("SkyMeadow", FogMode.ExponentialSquared, true), ("SkyDusk", FogMode.Linear, true), ("SkyOvercast", FogMode.ExponentialSquared, true),
-                      ("SkyHarbour", FogMode.Exponential, true), ("SkyGolden", FogMode.ExponentialSquared, true), ("SkyStorm", FogMode.Linear, true)], seen);
     }
 
     [Fact]
@@ -39,7 +41,7 @@ public sealed class EnvironmentTests
         using var game = GameFixture.Empty();
         RenderSettings.Skybox = new Material(Shader.Find("Sky/Gradient")!, "Old");
         RenderSettings.Fog = true;
-        var controller = LevelLoadingTests.MakeController(game, null, 0, [game.Template("Level03")]);
+        var controller = LevelLoadingTests.MakeController(game, null, 0, [new Template("Bare", SceneObject.CreateDormant("Bare"))]);
         game.Frames(1);
         Assert.Equal("No skybox", controller.CurrentEnvironment);
         Assert.Null(RenderSettings.Skybox);

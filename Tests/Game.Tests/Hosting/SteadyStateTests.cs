@@ -26,7 +26,7 @@ public sealed class SteadyStateTests
         {
             using var game = GameFixture.MainScene();
             var c = game.Controller;
-            c.LoadLevel(3); // the barrel chain: many bodies, explosions
+            game.LoadLevel("Harbour"); // the barrel chain: many bodies, explosions
             game.Frames(20);
             foreach (var target in c.Targets.ToArray())
             {
