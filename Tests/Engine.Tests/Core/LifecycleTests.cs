@@ -137,17 +137,36 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void DestroyRunsDisableThenDestroyChildrenFirstAndRemovesFromHierarchy()
+    public void DestroyRunsHooksParentFirstOnAnIntactSubtreeAndSparesWhatAHookMovesOut()
     {
         var parent = new SceneObject("p");
         var child = new SceneObject("c", parent.Transform);
+        var grandchild = new SceneObject("g", child.Transform);
+        var rescued = new SceneObject("r", parent.Transform);
         Add(parent, "p");
         Add(child, "c");
+        Add(grandchild, "g");
+        var rescuedRecorder = Add(rescued, "r");
+        string seen = "";
+        parent.AddComponent(new OnDestroyAction(() =>
+        {
+            seen = $"{child.Exists()} {child.Transform.Parent == parent.Transform} {grandchild.ActiveInHierarchy} {rescuedRecorder.Exists()}";
+            rescued.Transform.SetParent(null);
+        }));
+        host.RunFrame();
         journal.Clear();
+
         SceneObject.DestroyImmediate(parent);
-        Assert.Equal(["c.disable", "p.disable", "c.destroy", "p.destroy"], journal);
-        Assert.False(child.Exists());
+        Assert.Equal("True True True True", seen);
+        Assert.Equal(["p.disable", "p.destroy", "c.disable", "c.destroy", "g.disable", "g.destroy"], journal);
+        Assert.False(child.Exists() || grandchild.Exists());
         Assert.DoesNotContain(parent, host.Scene.Roots);
+
+        journal.Clear();
+        host.RunFrame();
+        Assert.True(rescued.Exists() && rescued.ActiveInHierarchy);
+        Assert.Contains(rescued, host.Scene.Roots);
+        Assert.Equal(["r.physics", "r.update", "r.late"], journal);
     }
 
     [Fact]
@@ -185,6 +204,11 @@ public sealed class LifecycleTests : IDisposable
         Assert.Contains("b.update", journal);
         Assert.Equal(1, Log.Count(LogLevel.Error));
         Log.Clear();
+    }
+
+    sealed class OnDestroyAction(Action action) : Component
+    {
+        protected internal override void OnDestroy() => action();
     }
 
     sealed class DestroyOther : Component
