@@ -100,7 +100,7 @@ public sealed class Host : IDisposable
 
     void RunPhysicsSteps()
     {
-        accumulator += Math.Min(Time.DeltaTime, Time.MaximumCatchUp);
+        accumulator += Time.DeltaTime; // already capped at the most a frame may catch up
         int steps = 0;
         while (accumulator >= Time.FixedDeltaTime - 1e-6f)
         {
