@@ -110,8 +110,14 @@ public static class SoakRun
 
     static SoakSample Checkpoint(Host host, GameController controller, int frame)
     {
-        controller.LoadLevel(0);
-        host.RunFrames(SettleFrames);
+        // Input already queued lands first, so no shot of it is still flying while the world is counted;
+        // a completion sequence that was under way may load its next level meanwhile: load again.
+        host.RunFrames(2);
+        for (int attempt = 0; attempt < 3 && (attempt == 0 || controller.LevelIndex != 0); attempt++)
+        {
+            controller.LoadLevel(0);
+            host.RunFrames(SettleFrames);
+        }
         GC.Collect();
         GC.WaitForPendingFinalizers();
         long heap = GC.GetTotalMemory(forceFullCollection: true);
