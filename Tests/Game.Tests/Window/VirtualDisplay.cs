@@ -22,7 +22,7 @@ public sealed class VirtualDisplay : IDisposable
         if (!string.IsNullOrEmpty(existing)) return new VirtualDisplay(existing, null);
 
         var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
-            "No display and no Xvfb: install the Debian package xvfb (.ci/run does) to run the window test.");
+            "No display and no Xvfb: install the Debian package xvfb (tools/test.sh does) to run the window test.");
         for (int number = 90 + System.Environment.ProcessId % 50; ; number++)
         {
             if (File.Exists($"/tmp/.X{number}-lock")) continue;
@@ -62,15 +62,25 @@ public sealed class VirtualDisplay : IDisposable
 /// <summary>Runs the built game executable as a child process.</summary>
 static class GameProcess
 {
-    public sealed record Result(int ExitCode, string Errors);
-
-    public static Result Run(string display, params string[] arguments)
+    public sealed record Result(int ExitCode, string Errors)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "Tessom.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = AppContext.BaseDirectory };
+        /// <summary>The non-empty lines the game wrote.</summary>
+        public string[] Lines => Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    public static Result Run(string display, params string[] arguments) =>
+        Run(AppContext.BaseDirectory, new Dictionary<string, string?> { ["DISPLAY"] = display }, arguments);
+
+    /// <summary>Runs the game in <paramref name="gameFolder"/> with <paramref name="environment"/> laid over this process's (null removes a variable).</summary>
+    public static Result Run(string gameFolder, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+    {
+        var game = Path.Combine(gameFolder, "Tessom.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = gameFolder };
         start.ArgumentList.Add(game);
         foreach (var a in arguments) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment)
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         var settings = Directory.CreateTempSubdirectory("tessom-window-settings-");
         start.Environment["XDG_CONFIG_HOME"] = settings.FullName; // never the user's own preferences
         try
