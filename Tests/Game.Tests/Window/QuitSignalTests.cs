@@ -52,11 +52,8 @@ public sealed class QuitSignalTests
 
         RunningGame(string display)
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = AppContext.BaseDirectory };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Tessom.dll"), "--size", "360x640", "--seconds", "60" }) start.ArgumentList.Add(a);
-            start.Environment["DISPLAY"] = display;
-            start.Environment["XDG_CONFIG_HOME"] = settings.FullName;
-            process = Process.Start(start)!;
+            var environment = new Dictionary<string, string?> { ["DISPLAY"] = display };
+            process = Process.Start(GameProcess.StartInfo(AppContext.BaseDirectory, settings.FullName, environment, ["--size", "360x640", "--seconds", "60"]))!;
             errors = process.StandardError.ReadToEndAsync();
             _ = process.StandardOutput.ReadToEndAsync();
         }
