@@ -59,10 +59,12 @@ catch (ContentException e)
     return 1;
 }
 
+using var quitSignals = QuitSignals.Install(); // Ctrl+C and SIGTERM end the loop below, so the shutdown saves
+
 if (options.Seconds is { } seconds)
 {
     float elapsed = 0f;
-    while (!window.ShouldClose && elapsed < seconds)
+    while (!window.ShouldClose && !Application.QuitRequested && elapsed < seconds)
     {
         host.RunFrame();
         elapsed += Time.RealDeltaTime;

@@ -74,15 +74,8 @@ static class GameProcess
     /// <summary>Runs the game in <paramref name="gameFolder"/> with <paramref name="environment"/> laid over this process's (null removes a variable).</summary>
     public static Result Run(string gameFolder, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
-        var game = Path.Combine(gameFolder, "Tessom.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = gameFolder };
-        start.ArgumentList.Add(game);
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        foreach (var (name, value) in environment)
-            if (value == null) start.Environment.Remove(name);
-            else start.Environment[name] = value;
         var settings = Directory.CreateTempSubdirectory("tessom-window-settings-");
-        start.Environment["XDG_CONFIG_HOME"] = settings.FullName; // never the user's own preferences
+        var start = StartInfo(gameFolder, settings.FullName, environment, arguments);
         try
         {
             using var process = Process.Start(start)!;
@@ -99,5 +92,18 @@ static class GameProcess
         {
             settings.Delete(recursive: true);
         }
+    }
+
+    /// <summary>How to start the game in <paramref name="gameFolder"/> with its settings under <paramref name="settingsFolder"/> (never the user's own), output captured.</summary>
+    public static ProcessStartInfo StartInfo(string gameFolder, string settingsFolder, IReadOnlyDictionary<string, string?> environment, IEnumerable<string> arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = gameFolder };
+        start.ArgumentList.Add(Path.Combine(gameFolder, "Tessom.dll"));
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment)
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        start.Environment["XDG_CONFIG_HOME"] = settingsFolder;
+        return start;
     }
 }
