@@ -32,7 +32,9 @@ public sealed class RandomPlay(Host host, HeadlessBackend backend, int seed)
     /// <summary>Chooses this frame's input; call before each frame.</summary>
     public void BeforeFrame()
     {
-        if (script.Count > 0)
+        // The wait runs out after the script's last step too: a click's release comes a frame after its
+        // press, and a random move in between would take it off the button it pressed.
+        if (script.Count > 0 || scriptWait > 0)
         {
             if (scriptWait-- <= 0)
             {
@@ -93,12 +95,23 @@ public sealed class RandomPlay(Host host, HeadlessBackend backend, int seed)
         Inputs++;
     }
 
+    // Picks deal the levels like a shuffled deck, each once before any again, so a soak of a few dozen
+    // picks plays every level however many there are.
+    readonly List<int> deck = new();
+
     void PickLevel()
     {
         int levels = GameController.Instance?.levelPrefabs?.Length ?? 0;
         if (levels == 0) return;
-        int choice = random.Next(levels);
-        Click(NodeCentre(NodePaths.LevelSelectButton));
+        if (deck.Count == 0)
+        {
+            for (int i = 0; i < levels; i++) deck.Insert(random.Next(deck.Count + 1), i);
+        }
+        int choice = deck[^1];
+        deck.RemoveAt(deck.Count - 1);
+        // A random click may have left the picker open; pressing its button then would close it.
+        if (host.Scene.FindFirst<GameUIController>() is not { LevelPickerOpen: true }) Click(NodeCentre(NodePaths.LevelSelectButton));
+        scriptWait = 2; // the press is released next frame, on the button
         script.Enqueue(() =>
         {
             Click(NodeCentre($"{NodePaths.LevelGrid}/Level_{choice + 1:000}"));
@@ -110,6 +123,7 @@ public sealed class RandomPlay(Host host, HeadlessBackend backend, int seed)
     {
         var control = SettingsControls[random.Next(SettingsControls.Length)];
         Click(NodeCentre(NodePaths.MenuButton));
+        scriptWait = 2;
         script.Enqueue(() => Click(NodeCentre(control)));
         script.Enqueue(() => Click(NodeCentre(NodePaths.MenuButton)));
     }

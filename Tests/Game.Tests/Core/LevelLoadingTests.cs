@@ -91,6 +91,7 @@ public sealed class LevelLoadingTests
     {
         using var game = GameFixture.PastSplash();
         var c = game.Controller;
+        game.LoadLevel("Meadow"); // several targets: the level is not won by the first hit
         bool picker = how == "picker";
         int struck = 0;
         // Each target in turn: where the spent ball lingers depends on what it struck.
@@ -111,7 +112,7 @@ public sealed class LevelLoadingTests
             float hitAt = Time.GameTime;
 
             // The spent ball stays 0.15 s by the struck target: reload well inside that.
-            if (picker) Player.ClickNode(game, NodePaths.LevelGrid + "/Level_001");
+            if (picker) Player.ClickNode(game, NodePaths.LevelGrid + $"/Level_{c.LevelIndex + 1:000}");
             else
             {
                 game.Backend.TapKey(Key.R);
