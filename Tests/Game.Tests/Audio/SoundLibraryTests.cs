@@ -22,6 +22,15 @@ public sealed class SoundLibraryTests(SynthesisedSounds sounds)
         { "YelpOof", 0.42f, -1f },
         { "YelpEek", 0.38f, -1f },
         { "Bell", 4f, -1f },
+        { "Chime", 1.6f, -6f },
+    };
+
+    public static TheoryData<string, float, float> AmbientLoops => new()
+    {
+        // name, duration in seconds, RMS in dBFS
+        { "Surf", 8f, -20f },
+        { "Fountain", 4f, -22f },
+        { "BeaconHum", 4f, -24f },
     };
 
     [Theory]
@@ -74,6 +83,26 @@ public sealed class SoundLibraryTests(SynthesisedSounds sounds)
         Assert.True(Signal.Rms(samples[..4800]) > 0.3f * Signal.Rms(samples));
     }
 
+    [Theory]
+    [MemberData(nameof(AmbientLoops))]
+    public void AmbientLoopsRunWithoutASeamAtTheirLevel(string name, float seconds, float rmsDecibels)
+    {
+        var samples = sounds[name].Samples;
+        Assert.Equal(seconds, sounds[name].Length, 0.001f);
+        Assert.Equal(rmsDecibels, Signal.GainToDecibels(Signal.Rms(samples)), 0.1f);
+        Assert.True(Signal.Peak(samples) < 1f);
+        Assert.True(MathF.Abs(Mean(samples)) < 0.01f, $"{name} carries DC");
+        // Across the seam the wave moves no more than it does just before and after it.
+        float seamStep = MathF.Abs(samples[0] - samples[^1]);
+        float localStep = 0f;
+        for (int i = 1; i < 64; i++)
+            localStep = MathF.Max(localStep, MathF.Max(MathF.Abs(samples[i] - samples[i - 1]), MathF.Abs(samples[^i] - samples[^(i + 1)])));
+        Assert.True(seamStep <= localStep * 1.5f, $"{name}: seam step {seamStep} against {localStep} around it");
+        // A loop that fades to silence at its ends would pulse each time it wraps.
+        int tenth = samples.Length / 10;
+        Assert.True(Signal.Rms(samples[..tenth]) > 0.3f * Signal.Rms(samples) && Signal.Rms(samples[^tenth..]) > 0.3f * Signal.Rms(samples), $"{name} dips at its seam");
+    }
+
     [Fact]
     public void RecipesAreDeterministic()
     {
@@ -84,7 +113,7 @@ public sealed class SoundLibraryTests(SynthesisedSounds sounds)
     [Fact]
     public void EveryNameIsCoveredAndUnknownNamesGiveNothing()
     {
-        var covered = Specifications.Select(row => (string)row[0]).Append("MusicLoop");
+        var covered = Specifications.Concat(AmbientLoops).Select(row => (string)row[0]).Append("MusicLoop");
         Assert.Equal(SoundLibrary.Names.Order(), covered.Order());
         Assert.Null(SoundLibrary.Create("Kazoo"));
     }

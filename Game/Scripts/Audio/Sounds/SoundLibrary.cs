@@ -13,6 +13,7 @@ public static class SoundLibrary
     [
         "CannonShot", "BallHitWood", "BallHitDirt", "CrateBreak", "Explosion", "UiClick", "WinJingle",
         "YelpOw", "YelpAh", "YelpOof", "YelpEek", "Bell", "MusicLoop",
+        "Surf", "Fountain", "BeaconHum", "Chime",
     ];
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip?> made = new(StringComparer.Ordinal);
@@ -36,6 +37,10 @@ public static class SoundLibrary
         "YelpEek" => YelpSound.CreateEek(),
         "Bell" => BellSound.Create(),
         "MusicLoop" => MusicLoopSound.Create(),
+        "Surf" => AmbientSounds.CreateSurf(),
+        "Fountain" => AmbientSounds.CreateFountain(),
+        "BeaconHum" => AmbientSounds.CreateHum(),
+        "Chime" => AmbientSounds.CreateChime(),
         _ => null,
     };
 }
