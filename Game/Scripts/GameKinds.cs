@@ -25,6 +25,7 @@ public static class GameKinds
             .Register<LevelEnvironment>()
             .Register<CannonProjectile>()
             .Register<InteractionActions>()
+            .Register<SurfaceMaterial>()
             .Register<DamageHitRelay>()
             .Register<AimMarker>()
             .Register<PropMotion>()

@@ -19,15 +19,24 @@ public sealed class PooledVfxInstance : Component
 
     readonly List<ParticleSystem> systems = new();
 
-    /// <summary>Restarts every particle system; unless <paramref name="continuous"/>, schedules the return to the pool.</summary>
-    public void Begin(bool continuous)
+    /// <summary>
+    /// Restarts every particle system, <paramref name="intensity"/> times as big as authored (more
+    /// particles, and faster and larger by its square and cube roots, so a big blow throws debris
+    /// farther without the pieces turning into boulders); unless <paramref name="continuous"/>,
+    /// schedules the return to the pool.
+    /// </summary>
+    public void Begin(bool continuous, float intensity = 1f)
     {
+        float speed = MathF.Sqrt(intensity), size = MathF.Cbrt(intensity);
         StopAllRoutines(); // a return scheduled for an earlier use must not hit this one
         float longest = 0f;
         CollectSystems();
         foreach (var system in systems)
         {
             system.StopAction = ParticleStopAction.None;
+            system.EmissionMultiplier = intensity;
+            system.StartSpeedMultiplier = speed;
+            system.StartSizeMultiplier = size;
             float span = system.StartDelay + system.Duration + system.StartLifetime.UpperConstant;
             if (span > longest) longest = span;
             system.Clear();

@@ -13,12 +13,14 @@ namespace Tessom.Game.Tests.Sounds;
 sealed class MixScenario : IDisposable
 {
     readonly GameFixture game = GameFixture.PastSplash();
-    readonly AudioClip? fireSound, hitSound;
+    readonly AudioClip? fireSound, hitSound, groundHitSound, stoneHitSound;
 
     public MixScenario()
     {
         fireSound = Controller.fireSound;
         hitSound = Controller.hitSound;
+        groundHitSound = Controller.groundHitSound;
+        stoneHitSound = Controller.stoneHitSound;
     }
 
     public MixMeter Meter { get; } = new();
@@ -36,6 +38,8 @@ sealed class MixScenario : IDisposable
         Audio.SetBusVolume(AudioBus.Music, music ? 1f : 0f);
         Controller.fireSound = cannon ? fireSound : null;
         Controller.hitSound = ballHit ? hitSound : null;
+        Controller.groundHitSound = ballHit ? groundHitSound : null;
+        Controller.stoneHitSound = ballHit ? stoneHitSound : null;
         Frames(40);
         Meter.Reset();
     }

@@ -1,11 +1,12 @@
-// Ball impacts: the cannonball landing on wood (a knock with a click and a low thump) and on dirt (a
-// dull thud, a falling noise burst, a fine spray and grains of debris that thin out as they settle).
+// Ball impacts: the cannonball landing on wood (a knock with a click and a low thump), on dirt (a
+// dull thud, a falling noise burst, a fine spray and grains of debris that thin out as they settle)
+// and on stone (a hard, bright clack with little body, and grit skittering off).
 using Tessom.Engine.Audio;
 using Tessom.Engine.Audio.Synthesis;
 
 namespace Tessom.Game.Sounds;
 
-/// <summary>The cannonball hitting wood and dirt.</summary>
+/// <summary>The cannonball hitting wood, dirt and stone.</summary>
 internal static class BallImpactSounds
 {
     /// <summary>The ball striking a wooden block.</summary>
@@ -71,5 +72,36 @@ internal static class BallImpactSounds
 
         Signal.Finish(mix, fadeOutSeconds: 0.08f);
         return new AudioClip("BallHitDirt", mix);
+    }
+
+    /// <summary>The ball cracking against stone.</summary>
+    public static AudioClip CreateStone()
+    {
+        var mix = Signal.Create(0.4f);
+        // A knock pitched high with very short decays is a clack: stone rings far less than wood.
+        WoodKnock.Add(mix, 840f, 0.012f, 0x5709u);
+
+        var noise = new NoiseSource(0x5707u);
+        var crack = new float[Signal.SampleCount(0.01f)];
+        var band = BiquadFilter.BandPass(4200f, 1.2f);
+        for (int i = 0; i < crack.Length; i++)
+            crack[i] = band.Process(noise.White()) * Envelope.AttackDecay(i * Signal.SamplePeriod, 0.0001f, 0.0015f);
+        Signal.MixNormalized(mix, crack, -3f);
+
+        var thump = new float[Signal.SampleCount(0.15f)];
+        var oscillator = new Oscillator();
+        for (int i = 0; i < thump.Length; i++)
+        {
+            float t = i * Signal.SamplePeriod;
+            thump[i] = oscillator.Sine(Envelope.Glide(t, 110f, 70f, 0.02f)) * Envelope.AttackDecay(t, 0.0008f, 0.025f);
+        }
+        Signal.MixNormalized(mix, thump, -10f);
+
+        var grit = new float[mix.Length];
+        Debris.AddGrains(grit, ref noise, startRate: 180f, rateDecay: 0.06f, startSeconds: 0.015f, grainHertz: 4000f);
+        Signal.MixNormalized(mix, grit, -16f);
+
+        Signal.Finish(mix, fadeOutSeconds: 0.05f);
+        return new AudioClip("BallHitStone", mix);
     }
 }
