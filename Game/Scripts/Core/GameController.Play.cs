@@ -15,6 +15,7 @@ public sealed partial class GameController
     protected override void OnUpdate()
     {
         RecountTargets();
+        AdvanceSlowMotion();
         if (ui.Exists() && ui.BlocksGameplay) return; // a splash, sequence, picker or popup owns the screen
         HandleLevelKeys();
         if (!gameCamera.Exists() || !cannon.Exists()) return;

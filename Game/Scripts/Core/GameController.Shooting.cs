@@ -51,6 +51,7 @@ public sealed partial class GameController
         }
 
         IgnoreCannon(ball);
+        cannon.Recoil();
         Shots++;
         if (fireSound != null) sound?.PlayOneShot(fireSound, 0.6f);
         return true;
@@ -101,6 +102,7 @@ public sealed partial class GameController
         {
             celebrated = true;
             if (vfx.Exists()) vfx.CompleteLevel(gameCamera);
+            BeginSlowMotion();
         }
     }
 

@@ -134,6 +134,7 @@ public sealed partial class GameController : Component
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        EndSlowMotion(); // a world left slowed would outlive the controller that slowed it
         ballMaterial?.Destroy();
     }
 }
