@@ -107,7 +107,7 @@ public sealed partial class ParticleSystem
         p.Age = age;
         p.Lifetime = lifetime;
         p.StartSize = StartSize.Evaluate(random.NextFloat()) * startSizeMultiplier;
-        p.StartColor = StartColor.Evaluate(random.NextFloat());
+        p.StartColor = StartColor.Evaluate(random.NextFloat()) * StartColorTint;
         p.Rotation = StartRotation == null ? 0f : StartRotation.Evaluate(random.NextFloat()) * (MathF.PI / 180f);
         p.AngularVelocity = RotationSpeed == null ? 0f : RotationSpeed.Evaluate(random.NextFloat()) * (MathF.PI / 180f);
     }

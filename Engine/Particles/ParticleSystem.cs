@@ -106,6 +106,9 @@ public sealed partial class ParticleSystem : Component
         set => startSizeMultiplier = Scale(value, nameof(StartSizeMultiplier));
     }
 
+    /// <summary>Run-time tint multiplied into every particle's start colour (white as authored): one dust puff for many grounds.</summary>
+    public Color StartColorTint { get; set; } = Color.White;
+
     float emissionMultiplier = 1f, startSpeedMultiplier = 1f, startSizeMultiplier = 1f;
 
     static float Scale(float value, string name) =>

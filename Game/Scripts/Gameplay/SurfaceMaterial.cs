@@ -4,6 +4,7 @@
 // ground (the island, earthen pillars).
 using Tessom.Engine.Core;
 using Tessom.Engine.Physics;
+using Tessom.Engine.Rendering;
 
 namespace Tessom.Game.Gameplay;
 
@@ -25,6 +26,9 @@ public sealed class SurfaceMaterial : Component
 {
     /// <summary>The material.</summary>
     public SurfaceKind material;
+
+    /// <summary>Multiplied into the earthen ground mark a ball leaves here (white keeps it earth): grey for stone, pale for wood.</summary>
+    public Color markTint = Color.White;
 
     /// <summary>The material of <paramref name="collider"/>: its nearest <see cref="SurfaceMaterial"/>, else ground.</summary>
     public static SurfaceKind Of(Collider? collider) =>

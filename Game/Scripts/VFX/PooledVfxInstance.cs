@@ -3,6 +3,7 @@
 using System.Collections;
 using Tessom.Engine.Core;
 using Tessom.Engine.Particles;
+using Tessom.Engine.Rendering;
 
 namespace Tessom.Game.Vfx;
 
@@ -22,10 +23,10 @@ public sealed class PooledVfxInstance : Component
     /// <summary>
     /// Restarts every particle system, <paramref name="intensity"/> times as big as authored (more
     /// particles, and faster and larger by its square and cube roots, so a big blow throws debris
-    /// farther without the pieces turning into boulders); unless <paramref name="continuous"/>,
-    /// schedules the return to the pool.
+    /// farther without the pieces turning into boulders) and tinted by <paramref name="tint"/> (white
+    /// when null); unless <paramref name="continuous"/>, schedules the return to the pool.
     /// </summary>
-    public void Begin(bool continuous, float intensity = 1f)
+    public void Begin(bool continuous, float intensity = 1f, Color? tint = null)
     {
         float speed = MathF.Sqrt(intensity), size = MathF.Cbrt(intensity);
         StopAllRoutines(); // a return scheduled for an earlier use must not hit this one
@@ -37,6 +38,7 @@ public sealed class PooledVfxInstance : Component
             system.EmissionMultiplier = intensity;
             system.StartSpeedMultiplier = speed;
             system.StartSizeMultiplier = size;
+            system.StartColorTint = tint ?? Color.White;
             float span = system.StartDelay + system.Duration + system.StartLifetime.UpperConstant;
             if (span > longest) longest = span;
             system.Clear();

@@ -56,10 +56,12 @@ public sealed partial class VfxManager
         if (bindings == null) return;
         var rotation = normal.LengthSquared() > 0.01f ? Rotations.LookRotation(normal, Vector3.UnitY) : Quaternion.Identity;
         float intensity = ImpactIntensity(blow);
+        var surface = collider.Exists() ? collider.GetComponentInParent<SurfaceMaterial>() : null;
         if (PlayPrefab(bindings.projectileImpact, position, rotation, null, intensity) != null) ImpactSpawns++;
         PlayPrefab(bindings.SurfaceImpact(SurfaceMaterial.Of(collider)), position, rotation, null, intensity);
+        // The mark is earth as authored; a rock or a crate tints it to its own dust.
         if (collider.Exists() && (collider.SceneObject.Layer == GroundLayer || collider.GetComponentInParent<DamageableTarget>() == null))
-            PlayPrefab(bindings.groundImpact, position + normal * GroundMarkLift, rotation, null, intensity);
+            PlayPrefab(bindings.groundImpact, position + normal * GroundMarkLift, rotation, null, intensity, surface?.markTint);
     }
 
     /// <summary>How big an impact effect plays for a blow of <paramref name="blow"/> N·s: 1 as authored, from a graze's 0.35 to a full strike's 2.5.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Particles;
 using Tessom.Engine.Physics;
+using Tessom.Engine.Rendering;
 using Tessom.Game.Gameplay;
 using Tessom.Game.Vfx;
 
@@ -74,5 +75,32 @@ public sealed class ImpactEffectTests
         Assert.Single(manager.PoolOf(manager.bindings!.woodImpact!)!);
         Assert.True(square.Count > 3 * graze.Count && square.Speed > graze.Speed * 1.5f, $"graze {graze}, square {square}");
         Assert.Equal(graze, again);
+    }
+
+    [Fact]
+    public void TheGroundMarkTakesTheDustOfTheSurfaceItRoseFrom()
+    {
+        using var game = GameFixture.Empty();
+        var manager = new SceneObject("Effects Owner").AddComponent<VfxManager>();
+        var rock = new SceneObject("Rock");
+        var grey = new Color(0.78f, 0.78f, 0.8f);
+        rock.AddComponent(new SurfaceMaterial { material = SurfaceKind.Stone, markTint = grey });
+        var stone = new SceneObject("Stone", rock.Transform).AddComponent<SphereCollider>();
+        var bare = new SceneObject("Bare").AddComponent<BoxCollider>();
+
+        Color Mark(Collider collider)
+        {
+            manager.Clear();
+            manager.Impact(Vector3.Zero, Vector3.UnitY, collider);
+            game.Frames(1);
+            var mark = manager.PoolOf(manager.bindings!.groundImpact!)![0].SceneObject.GetComponent<ParticleSystem>()!;
+            return mark.Particles[0].StartColor;
+        }
+
+        var authored = Mark(bare);
+        var tinted = Mark(stone);
+        Assert.Equal(authored.R * grey.R, tinted.R, 1e-4f);
+        Assert.Equal(authored.B * grey.B, tinted.B, 1e-4f);
+        Assert.Equal(authored, Mark(bare)); // the pooled copy forgets the tint
     }
 }
