@@ -103,4 +103,39 @@ public sealed class ImpactEffectTests
         Assert.Equal(authored.B * grey.B, tinted.B, 1e-4f);
         Assert.Equal(authored, Mark(bare)); // the pooled copy forgets the tint
     }
+
+    [Fact]
+    public void ImpactsOfEveryMaterialAndSizeAllocateNothingOnceThePoolsHoldEnough()
+    {
+        using var game = GameFixture.PastSplash();
+        var c = game.Controller;
+        var manager = VfxManager.Active!;
+        var level = c.Level!.Transform;
+        Collider[] surfaces =
+        [
+            level.Find("Props/Crate/Body")!.SceneObject.GetComponent<Collider>()!,
+            level.Find("Props/Rock/Stone")!.SceneObject.GetComponent<Collider>()!,
+            level.Find("Props/BellPost/Bell/Dome")!.SceneObject.GetComponent<Collider>()!,
+            level.Find("Island/GroundCollider")!.SceneObject.GetComponent<Collider>()!,
+        ];
+        void Volley()
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                var surface = surfaces[i % surfaces.Length];
+                var point = surface.Transform.Position;
+                manager.Impact(point, Vector3.UnitY, surface, 2f + i);
+                c.Blow(point, 2f + 3f * i);
+                game.Frames(1);
+            }
+        }
+        for (int warm = 0; warm < 3; warm++)
+        {
+            Volley(); // fills the pools and the particle stores
+            game.Frames(200); // every copy back in its pool
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Volley();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
