@@ -63,6 +63,7 @@ public sealed partial class GameUIController
             {
                 label.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
                 label.ShrinkToFit = true;
+                label.MinFontSize = 10f;
                 label.FontSize = 32f;
             }
             node.SceneObject.SetActive(true);
