@@ -4,7 +4,9 @@ using Tessom.Engine.Content;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
 using Tessom.Engine.Hosting.Window;
+using Tessom.Engine.Preferences;
 using Tessom.Game;
+using Tessom.Game.UI;
 using Tessom.Game.Sounds;
 
 // Auditioning the synthesised sounds needs no window: write them out and stop.
@@ -26,10 +28,12 @@ catch (ArgumentException e)
     return 2;
 }
 
+// The window opens where it was left, so the stored settings are read before it.
+var preferences = new PreferenceStore(PreferenceStore.DefaultPath());
 WindowBackend window;
 try
 {
-    window = new WindowBackend(options.Window);
+    window = new WindowBackend(WindowMemory.Restore(options.Window, preferences));
 }
 catch (InvalidOperationException e)
 {
@@ -40,7 +44,7 @@ catch (InvalidOperationException e)
 Host host;
 try
 {
-    host = GameBoot.Start(window, audioDevice: true);
+    host = GameBoot.Start(window, audioDevice: true, preferences: preferences);
 }
 catch (ContentException e)
 {

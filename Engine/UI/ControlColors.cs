@@ -19,7 +19,7 @@ public sealed class ControlColors
     public float HoverHighlight { get; set; } = 0.22f;
 
     /// <summary>Colour of the ring drawn around the control while it has keyboard focus.</summary>
-    public Color FocusRing { get; set; } = new(1f, 0.71f, 0.28f);
+    public Color FocusRing { get; set; } = Color.White;
 
     /// <summary>Tint while the control is held down.</summary>
     public Color Pressed { get; set; } = new(0.82f, 0.82f, 0.82f);

@@ -111,7 +111,7 @@ public sealed class GameUITests
             var button = grid.Find($"Level_{i + 1:000}")!;
             Assert.Equal($"{i + 1}", button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.Text);
             var rect = button.SceneObject.GetComponent<RectNode>()!;
-            Assert.Equal(new Vector2(i * 0.1f, 1f - 1f / 11f), rect.AnchorMin);
+            Assert.Equal(new Vector2(i * 0.1f, 0f), rect.AnchorMin); // six levels: one row of ten, the panel sized to it
         }
         Node<Button>(ui, NodePaths.LevelSelectButton).Click();
         Assert.True(ui.LevelPickerOpen && ui.BlocksGameplay);
