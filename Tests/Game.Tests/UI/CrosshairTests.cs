@@ -88,6 +88,30 @@ public sealed class CrosshairTests
     }
 
     [Fact]
+    public void SweepingThePointerOverControlsAndPlayWithTheSettingsOpenAllocatesNothing()
+    {
+        using var game = GameFixture.PastSplash(1280, 720);
+        Ui(game).SetSettings(true);
+        // Through the level pill, the sky and the gear, then the sky and every settings row: the crosshair
+        // comes and goes and the cursor with it. (Above the level, so the aiming ray finds nothing.)
+        var path = new List<Vector2>();
+        for (float x = 0; x < 1280; x += 16) path.Add(new Vector2(x, 690));
+        for (float x = 0; x < 1280; x += 16) path.Add(new Vector2(x, 560));
+        void Sweep()
+        {
+            foreach (var point in path)
+            {
+                game.Host.Input.MousePosition = point; // written straight in: a scripted change would allocate itself
+                game.Frames(1);
+            }
+        }
+        Sweep(); // first use of every path
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Sweep();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void MenusAndAPointerOutsideTheWindowHideTheCrosshair()
     {
         using var game = GameFixture.PastSplash(1280, 720);

@@ -160,7 +160,7 @@ public sealed class GameUITests
         var ui = Ui(game);
         PassSplash(game);
         var menu = Node<RectNode>(ui, NodePaths.MenuButton).ScreenRect;
-        var open = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.4f, 0); // sky and level, no control
+        var open = new Vector3(Screen.Width * 0.2f, Screen.Height * 0.4f, 0); // the level, beside the settings card: no control
         Assert.True(ui.PointerOverControl(new Vector3(menu.X + menu.Width / 2, menu.Y + menu.Height / 2, 0)));
         Assert.False(ui.PointerOverControl(open));
         ui.SetSettings(true);
