@@ -54,6 +54,9 @@ public sealed class GameFixture : IDisposable
 
     public GameController Controller => GameController.Instance!;
 
+    /// <summary>The main scene's UI controller.</summary>
+    public Tessom.Game.UI.GameUIController Ui => Host.Scene.FindFirst<Tessom.Game.UI.GameUIController>()!;
+
     public Template Template(string name) => Store.TryLoad<Template>(name) ?? throw new InvalidOperationException($"No template {name}.");
 
     public void Frames(int count) => Host.RunFrames(count);

@@ -8,8 +8,6 @@ namespace Tessom.Game.Tests.UI;
 
 public sealed class CrosshairTests
 {
-    static GameUIController Ui(GameFixture game) => game.Host.Scene.FindFirst<GameUIController>()!;
-
     static UIRect Rect(GameUIController ui, string path) => ui.gameRoot!.Find(path)!.SceneObject.GetComponent<RectNode>()!.ScreenRect;
 
     static void MoveTo(GameFixture game, Vector2 point)
@@ -34,7 +32,7 @@ public sealed class CrosshairTests
     public void TheCrosshairIsNeverDrawnOverAControlAndTheCursorShowsThere(int width, int height, bool settingsOpen)
     {
         using var game = GameFixture.PastSplash(width, height);
-        var ui = Ui(game);
+        var ui = game.Ui;
         if (settingsOpen) ui.SetSettings(true);
         var crosshair = ui.gameRoot!.Find(NodePaths.Crosshair)!.SceneObject.GetComponent<RectNode>()!;
         int shown = 0, overControls = 0;
@@ -64,7 +62,7 @@ public sealed class CrosshairTests
     public void TheCrosshairStepsAsideForEachShotAndComesBackWhenThePointerMoves()
     {
         using var game = GameFixture.PastSplash(1280, 720);
-        var ui = Ui(game);
+        var ui = game.Ui;
         var aim = new Vector2(640, 420);
         MoveTo(game, aim);
         Assert.True(ui.CrosshairVisible);
@@ -91,7 +89,7 @@ public sealed class CrosshairTests
     public void SweepingThePointerOverControlsAndPlayWithTheSettingsOpenAllocatesNothing()
     {
         using var game = GameFixture.PastSplash(1280, 720);
-        Ui(game).SetSettings(true);
+        game.Ui.SetSettings(true);
         // Through the level pill, the sky and the gear, then the sky and every settings row: the crosshair
         // comes and goes and the cursor with it. (Above the level, so the aiming ray finds nothing.)
         var path = new List<Vector2>();
@@ -115,7 +113,7 @@ public sealed class CrosshairTests
     public void MenusAndAPointerOutsideTheWindowHideTheCrosshair()
     {
         using var game = GameFixture.PastSplash(1280, 720);
-        var ui = Ui(game);
+        var ui = game.Ui;
         MoveTo(game, new Vector2(640, 420));
         Assert.True(ui.CrosshairVisible);
         ui.ToggleLevelPicker();

@@ -9,15 +9,13 @@ namespace Tessom.Game.Tests.UI;
 
 public sealed class HudTests
 {
-    static GameUIController Ui(GameFixture game) => game.Host.Scene.FindFirst<GameUIController>()!;
-
     static string Text(GameUIController ui, string path) => ui.gameRoot!.Find(path)!.SceneObject.GetComponent<TextLabel>()!.Text;
 
     [Fact]
     public void TargetsLeftCountsDownAsThePlayerKnocksThemOver()
     {
         using var game = GameFixture.PastSplash();
-        var ui = Ui(game);
+        var ui = game.Ui;
         var c = game.Controller;
         game.Frames(30); // loose props settle
         int standing = c.RemainingTargets;
@@ -44,7 +42,7 @@ public sealed class HudTests
     public void TheShootHintNamesTheInputInUseAndStaysClearOfTheCannon()
     {
         using var game = GameFixture.PastSplash();
-        var ui = Ui(game);
+        var ui = game.Ui;
         game.Frames(1);
         Assert.Equal("Click to fire!", Text(ui, NodePaths.ShootHintLabel));
         var hint = ui.gameRoot!.Find(NodePaths.ShootHint)!.SceneObject.GetComponent<RectNode>()!.ScreenRect;

@@ -13,8 +13,6 @@ public sealed class LevelPickerTests
     // DejaVu Sans Bold digits advance about 0.7 of the font size; enough to see where labels must shrink.
     const float DigitAdvance = 0.7f;
 
-    static GameUIController Ui(GameFixture game) => game.Host.Scene.FindFirst<GameUIController>()!;
-
     static Transform Grid(GameUIController ui) => ui.gameRoot!.Find(NodePaths.LevelGrid)!;
 
     static UIRect Rect(Transform node) => node.SceneObject.GetComponent<RectNode>()!.ScreenRect;
@@ -33,7 +31,7 @@ public sealed class LevelPickerTests
     public void LevelDigitsNeverShrinkBelowTheBestFitMinimum(int width, int height)
     {
         using var game = GameFixture.PastSplash(width, height);
-        var grid = Grid(Ui(game));
+        var grid = Grid(game.Ui);
         for (int i = 0; i < grid.ChildCount; i++)
         {
             var label = grid.GetChild(i).SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
@@ -53,7 +51,7 @@ public sealed class LevelPickerTests
     public void TwentyLevelsFillTwoRowsOfTenInAPanelSizedToThemWithTilesBigEnoughToHit(int width, int height, float smallestTile)
     {
         using var game = GameFixture.PastSplash(width, height);
-        var ui = Ui(game);
+        var ui = game.Ui;
         var shipped = game.Controller.levelPrefabs!;
         game.Controller.levelPrefabs = Enumerable.Range(0, 20).Select(i => shipped[i % shipped.Length]).ToArray();
         ui.BuildLevelPicker();
@@ -79,7 +77,7 @@ public sealed class LevelPickerTests
     public void ArrowKeysMoveAVisibleFocusThroughThePickerAndEnterPlaysTheFocusedLevel()
     {
         using var game = GameFixture.PastSplash(1280, 720);
-        var ui = Ui(game);
+        var ui = game.Ui;
         var events = game.Host.UI;
         game.Controller.LoadLevel(1);
         game.Backend.Click(Rect(ui.gameRoot!.Find(NodePaths.LevelSelectButton)!).Center);
@@ -106,7 +104,7 @@ public sealed class LevelPickerTests
     public void ArrowKeysWalkTheSettingsRowsStepTheSliderAndLeaveTheLevelAlone()
     {
         using var game = GameFixture.PastSplash(1280, 720);
-        var ui = Ui(game);
+        var ui = game.Ui;
         var events = game.Host.UI;
         Press(game, Key.Escape);
         Assert.True(ui.SettingsOpen);
@@ -141,7 +139,7 @@ public sealed class LevelPickerTests
         using (var game = GameFixture.PastSplash())
         {
             path = game.PreferencesPath;
-            var ui = Ui(game);
+            var ui = game.Ui;
             foreach (var t in game.Controller.Targets) t.SceneObject.SetActive(false);
             game.Frames(200); // the completion sequence runs and moves on to level 2
             Assert.Equal(1, game.Controller.LevelIndex);
