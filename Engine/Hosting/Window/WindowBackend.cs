@@ -26,7 +26,7 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
     public WindowBackend(WindowOptions? options = null)
     {
         Options = options ?? new WindowOptions();
-        RequireDisplay();
+        X11Display.Require();
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (Options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
@@ -79,17 +79,6 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
         if (screenshots.Count > 0) WriteScreenshots();
         EndDrawing();
         RememberPlacement();
-    }
-
-    // raylib segfaults in InitWindow without a display; fail with a message that names the fix instead.
-    static void RequireDisplay()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return;
-        throw new InvalidOperationException(
-            "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run the game from a desktop session, " +
-            "under a virtual display (xvfb-run -a -s \"-screen 0 1280x720x24\" ...), or use the headless backend.");
     }
 
     /// <summary>Frees GPU resources and closes the window.</summary>
