@@ -1,10 +1,13 @@
 // The level picker: one numbered tile per level in a grid of ten columns, cloned from the level-select
 // button. The panel is sized to its grid, with square tiles as large as the screen allows (up to a
 // comfortable maximum), so the grid is never lost in an empty panel and stays easy to hit at any
-// window size; more levels add rows. A tile frames the level being played and marks completed ones.
+// window size; more levels add rows. The size is worked out again whenever the picker opens and when
+// the window changes shape while it is open. A tile frames the level being played and marks
+// completed ones.
 using System.Globalization;
 using System.Numerics;
 using Tessom.Engine.Core;
+using Tessom.Engine.Input;
 using Tessom.Engine.UI;
 using Prefs = Tessom.Engine.Preferences.Preferences;
 
@@ -26,6 +29,8 @@ public sealed partial class GameUIController
 
     Transform?[] levelTiles = [];
     string[] completedKeys = [];
+    int pickerRows = 1;
+    (int Width, int Height) pickerLaidOutFor;
 
     /// <summary>Creates or refreshes one tile per level in the picker's grid.</summary>
     public void BuildLevelPicker()
@@ -36,8 +41,7 @@ public sealed partial class GameUIController
         if (grid.SceneObject.GetComponent<VerticalLayoutGroup>() is { } layout) layout.Enabled = false;
 
         int levels = game.levelPrefabs.Length;
-        int rows = Math.Max(1, (levels + Columns - 1) / Columns);
-        float tile = LayOutPanel(grid, rows);
+        int rows = pickerRows = Math.Max(1, (levels + Columns - 1) / Columns);
         levelTiles = new Transform?[levels];
         completedKeys = new string[levels];
         for (int i = 0; i < levels; i++)
@@ -73,17 +77,20 @@ public sealed partial class GameUIController
                 label.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
                 label.ShrinkToFit = true;
                 label.MinFontSize = SmallestDigit;
-                label.FontSize = Math.Max(tile * DigitShare, SmallestDigit);
             }
             node.SceneObject.SetActive(true);
         }
+        LayOutPicker();
         MarkLevels();
     }
 
-    // Sizes the panel to its grid and returns the pitch of the tiles, in reference units. Each tile keeps
+    // Sizes the panel to its grid for the current screen, and the digits to the tiles. Each tile keeps
     // a gap inside its cell, so the grid reaches that far past the panel's padding.
-    float LayOutPanel(Transform grid, int rows)
+    void LayOutPicker()
     {
+        pickerLaidOutFor = (Screen.Width, Screen.Height);
+        if (At(NodePaths.LevelGrid) is not { } grid || !gameRoot.Exists()) return;
+        int rows = pickerRows;
         var rootNode = gameRoot!.SceneObject.GetComponent<RectNode>();
         var root = rootNode != null ? ReferenceSize(rootNode) : new Vector2(1080f, 1920f);
         float across = (root.X - 2f * (PickerMargin + PickerPadding)) / Columns;
@@ -98,7 +105,15 @@ public sealed partial class GameUIController
             gridNode.OffsetMin = new Vector2(PickerPadding - TileGap, PickerPadding - TileGap);
             gridNode.OffsetMax = new Vector2(-(PickerPadding - TileGap), -(PickerHeader - TileGap));
         }
-        return tile;
+        for (int i = 0; i < levelTiles.Length; i++)
+            if (LevelTile(i)?.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true) is { } label)
+                label.FontSize = Math.Max(tile * DigitShare, SmallestDigit);
+    }
+
+    // While open, the picker follows the window's shape.
+    void FollowScreenSize()
+    {
+        if (LevelPickerOpen && pickerLaidOutFor != (Screen.Width, Screen.Height)) LayOutPicker();
     }
 
     // The root's size in the canvas's reference units, the units offsets and sizes are given in.
@@ -131,7 +146,11 @@ public sealed partial class GameUIController
     public void ToggleLevelPicker()
     {
         LevelPickerOpen = !LevelPickerOpen;
-        if (LevelPickerOpen) MarkLevels();
+        if (LevelPickerOpen)
+        {
+            LayOutPicker();
+            MarkLevels();
+        }
         SetActive(popup, LevelPickerOpen);
         SetSettings(false);
     }

@@ -82,6 +82,7 @@ public sealed partial class GameUIController
             completionSequence = StartRoutine(Completion());
         }
         HandleMenuKeys();
+        FollowScreenSize();
         PlaceCrosshair();
     }
 

@@ -74,6 +74,26 @@ public sealed class LevelPickerTests
     }
 
     [Fact]
+    public void TheOpenPickerFollowsTheWindowWhenItChangesShape()
+    {
+        using var game = GameFixture.PastSplash(480, 640); // a window opens small before it takes its size
+        var ui = game.Ui;
+        game.Backend.ScreenWidth = 480;
+        game.Backend.ScreenHeight = 480;
+        game.Frames(1);
+        ui.ToggleLevelPicker();
+        game.Frames(1);
+        float opened = Rect(Grid(ui).Find("Level_001")!).Width;
+        Assert.True(opened >= 40f, $"Tiles of {opened} pixels at 480x480.");
+
+        game.Backend.ScreenWidth = 1280;
+        game.Backend.ScreenHeight = 720;
+        game.Frames(1);
+        var panel = Rect(ui.gameRoot!.Find(NodePaths.LevelPicker)!);
+        Assert.True(Rect(Grid(ui).Find("Level_001")!).Width >= 60f && panel.X >= 0 && panel.X + panel.Width <= 1280);
+    }
+
+    [Fact]
     public void ArrowKeysMoveAVisibleFocusThroughThePickerAndEnterPlaysTheFocusedLevel()
     {
         using var game = GameFixture.PastSplash(1280, 720);
