@@ -12,7 +12,7 @@ namespace Tessom.Engine.UI.Raylib;
 public sealed class UIOverlayDrawer : IOverlayDrawer, IDisposable
 {
     // Ring around the focused control, in reference pixels: gap outside its rectangle, then stroke width.
-    const float FocusGap = 7f;
+    const float FocusGap = 12f;
     const float FocusStroke = 6f;
 
     readonly UIFonts fonts = new();
