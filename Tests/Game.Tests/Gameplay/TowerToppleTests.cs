@@ -2,10 +2,11 @@ using System.Numerics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Physics;
 using Tessom.Game.Gameplay;
+using Xunit.Abstractions;
 
 namespace Tessom.Game.Tests.Gameplay;
 
-public sealed class TowerToppleTests
+public sealed class TowerToppleTests(ITestOutputHelper output)
 {
     // A block thrown up at 3.5 m/s rises about 0.6 m: a tower that topples stays under it.
     const float ToppleLift = 3.5f;
@@ -40,6 +41,7 @@ public sealed class TowerToppleTests
             }
         }
 
+        output.WriteLine($"level {level + 1}, tower at x {x}: peak upward speed {lift:F2} m/s, spin up to {spin:F0} rad/s");
         Assert.True(tower.Defeated);
         Assert.True(lift < ToppleLift, $"a block flew up at {lift:F1} m/s (spinning at up to {spin:F0} rad/s)");
     }
