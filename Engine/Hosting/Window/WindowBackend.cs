@@ -26,7 +26,7 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
     public WindowBackend(WindowOptions? options = null)
     {
         Options = options ?? new WindowOptions();
-        X11Display.Require();
+        using var probe = X11Display.Require();
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (Options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
