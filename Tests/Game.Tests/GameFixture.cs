@@ -8,7 +8,7 @@ namespace Tessom.Game.Tests;
 /// <summary>Boots the real game headless on the shipped content, or an empty host sharing its asset store.</summary>
 public sealed class GameFixture : IDisposable
 {
-    public HeadlessBackend Backend { get; }
+    public HeadlessBackend Backend { get; } = new(frameTime: 1f / 60f);
 
     public Host Host { get; }
 
@@ -17,10 +17,11 @@ public sealed class GameFixture : IDisposable
     /// <summary>A settings file of this fixture's own, so tests never touch the user's.</summary>
     public string PreferencesPath { get; } = Path.Combine(Path.GetTempPath(), $"tessom-test-prefs-{Guid.NewGuid():N}.json");
 
-    GameFixture(bool withMainScene, int width = 1080, int height = 1920, string? contentRoot = null)
+    GameFixture(bool withMainScene, int screenWidth = 1080, int screenHeight = 1920, string? contentRoot = null)
     {
         Log.Clear();
-        Backend = new HeadlessBackend(frameTime: 1f / 60f, screenWidth: width, screenHeight: height);
+        Backend.ScreenWidth = screenWidth;
+        Backend.ScreenHeight = screenHeight;
         if (withMainScene)
         {
             Host = GameBoot.Start(Backend, contentRoot, preferencesPath: PreferencesPath);
@@ -31,19 +32,19 @@ public sealed class GameFixture : IDisposable
         }
     }
 
-    /// <summary>The real main scene on a screen of <paramref name="width"/> by <paramref name="height"/> pixels, with its first frame run.</summary>
+    /// <summary>The real main scene on a screen of the given size, with its first frame run.</summary>
     /// <param name="contentRoot">A content folder of the test's own; the shipped one by default.</param>
-    public static GameFixture MainScene(int width = 1080, int height = 1920, string? contentRoot = null)
+    public static GameFixture MainScene(int screenWidth = 1080, int screenHeight = 1920, string? contentRoot = null)
     {
-        var f = new GameFixture(withMainScene: true, width, height, contentRoot);
+        var f = new GameFixture(withMainScene: true, screenWidth, screenHeight, contentRoot);
         f.Host.RunFrame();
         return f;
     }
 
     /// <summary>The real main scene once the loading splash (which holds gameplay input back) is gone.</summary>
-    public static GameFixture PastSplash(int width = 1080, int height = 1920, string? contentRoot = null)
+    public static GameFixture PastSplash(int screenWidth = 1080, int screenHeight = 1920, string? contentRoot = null)
     {
-        var f = MainScene(width, height, contentRoot);
+        var f = MainScene(screenWidth, screenHeight, contentRoot);
         var ui = f.Host.Scene.FindFirst<Tessom.Game.UI.GameUIController>();
         for (int i = 0; i < 240 && ui != null && ui.SplashVisible; i++) f.Host.RunFrame();
         return f;
@@ -54,13 +55,19 @@ public sealed class GameFixture : IDisposable
 
     public GameController Controller => GameController.Instance!;
 
+    /// <summary>The main scene's UI controller.</summary>
+    public Tessom.Game.UI.GameUIController Ui => Host.Scene.FindFirst<Tessom.Game.UI.GameUIController>()!;
+
     public Template Template(string name) => Store.TryLoad<Template>(name) ?? throw new InvalidOperationException($"No template {name}.");
 
     public void Frames(int count) => Host.RunFrames(count);
 
+    /// <summary>Where the main scene's list puts the level whose template is named <paramref name="name"/>.</summary>
+    public int IndexOf(string name) => Array.FindIndex(Controller.levelPrefabs!, t => t.Name == name) is >= 0 and var i
+        ? i : throw new InvalidOperationException($"No level {name} in the main scene's list.");
+
     /// <summary>Loads the shipped level whose template is named <paramref name="name"/>, wherever the list puts it.</summary>
-    public void LoadLevel(string name) => Controller.LoadLevel(Array.FindIndex(Controller.levelPrefabs!, t => t.Name == name) is >= 0 and var i
-        ? i : throw new InvalidOperationException($"No level {name} in the main scene's list."));
+    public void LoadLevel(string name) => Controller.LoadLevel(IndexOf(name));
 
     public void Dispose()
     {

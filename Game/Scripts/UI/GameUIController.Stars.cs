@@ -21,20 +21,11 @@ public sealed partial class GameUIController
     internal static readonly Color ResultStarEarned = new(1f, 1f, 1f, 1f);
     static readonly Color ResultStarMissing = new(0.11f, 0.13f, 0.2f, 0.3f);
 
-    readonly List<Transform?> levelStarRows = new();
     bool endingDismissed;
     float endingReadyAt;
 
     /// <summary>True while the ending card is shown.</summary>
     public bool EndingCardShown => endingCard.Exists() && endingCard.SceneObject.ActiveInHierarchy;
-
-    /// <summary>Shows each level's best result on its picker button.</summary>
-    void RefreshLevelStars()
-    {
-        if (!game.Exists() || game.levelPrefabs == null) return;
-        for (int i = 0; i < levelStarRows.Count && i < game.levelPrefabs.Length; i++)
-            PaintStars(levelStarRows[i], LevelRecords.BestStars(game.levelPrefabs[i]), PickerStarEarned, PickerStarMissing);
-    }
 
     static void PaintStars(Transform? row, int stars, Color earned, Color missing)
     {

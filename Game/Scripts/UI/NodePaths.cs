@@ -10,10 +10,16 @@ public static class NodePaths
     public const string StageText = "StageNumberText";
     /// <summary>HUD destroyed-target count.</summary>
     public const string TargetsText = "TargetsPanel/Text";
+    /// <summary>HUD count of the targets still standing in the level.</summary>
+    public const string TargetsLeftText = "TargetsLeftPanel/Text";
     /// <summary>Opens and closes the settings.</summary>
     public const string MenuButton = "SettingsPanel/MenuButton";
+    /// <summary>The settings as a whole: the scope keyboard focus moves in while they are open.</summary>
+    public const string SettingsPanel = "SettingsPanel";
     /// <summary>The settings background, which claims presses while open.</summary>
     public const string SettingsBackground = "SettingsPanel/SettingsBackground";
+    /// <summary>Closes the settings.</summary>
+    public const string SettingsClose = "SettingsPanel/SettingsBackground/CloseButton";
     /// <summary>Group holding the music and control-mode buttons.</summary>
     public const string Toggles = "SettingsPanel/Options";
     /// <summary>Sound switch.</summary>
@@ -34,6 +40,8 @@ public static class NodePaths
     public const string SensitivityText = "SettingsPanel/SensitivityRow/Value";
     /// <summary>The pulsing hint before the first shot.</summary>
     public const string ShootHint = "ShootHint";
+    /// <summary>The hint's wording, which names the input in use.</summary>
+    public const string ShootHintLabel = "ShootHint/Label";
     /// <summary>The crosshair placed at the aim pointer.</summary>
     public const string Crosshair = "Crosshair/Crosshair";
     /// <summary>Opens the level picker; also the template of the level buttons.</summary>
@@ -56,14 +64,21 @@ public static class NodePaths
     public const string ShotsText = "ShotsPanel/Shots";
     /// <summary>HUD par of the current level.</summary>
     public const string ParText = "ShotsPanel/Par";
-    /// <summary>The row of best-result stars under each level button (a direct child).</summary>
-    public const string LevelButtonStars = "Stars";
     /// <summary>The stars a finished level earned, on the completion title.</summary>
     public const string ResultStars = "CompletionPanel/TitleRoot/Stars";
     /// <summary>The card after the last level; pressing it goes on to level 1.</summary>
     public const string EndingCard = "CompletionPanel/EndingCard";
     /// <summary>The ending card's total of stars.</summary>
     public const string EndingTotal = "CompletionPanel/EndingCard/Total";
+
+    /// <summary>Below a level tile: what only a tile shows (face, frame, progress); hidden on the level-select button itself.</summary>
+    public const string TileParts = "Tile";
+    /// <summary>Below a level tile: the frame marking the level being played.</summary>
+    public const string TileCurrent = "Tile/Current";
+    /// <summary>Below a level tile: the face the pointer and focus light up.</summary>
+    public const string TileFace = "Tile/Face";
+    /// <summary>Below a level tile: its level's best stars, in the row kept for its progress.</summary>
+    public const string TileStars = "Tile/Progress/Stars";
 }
 
 /// <summary>Keys of the stored preferences.</summary>
@@ -81,4 +96,15 @@ public static class PreferenceKeys
     public const string Relative = "Tessom.Relative";
     /// <summary>Drag sensitivity.</summary>
     public const string Sensitivity = "Tessom.Sensitivity";
+
+    /// <summary>Left edge of the window on the desktop, in pixels.</summary>
+    public const string WindowX = "Tessom.WindowX";
+    /// <summary>Top edge of the window on the desktop, in pixels.</summary>
+    public const string WindowY = "Tessom.WindowY";
+    /// <summary>Width of the windowed window, in pixels.</summary>
+    public const string WindowWidth = "Tessom.WindowWidth";
+    /// <summary>Height of the windowed window, in pixels.</summary>
+    public const string WindowHeight = "Tessom.WindowHeight";
+    /// <summary>The window was full-screen (1) or windowed (0).</summary>
+    public const string Fullscreen = "Tessom.Fullscreen";
 }

@@ -36,8 +36,8 @@ public sealed class LevelRecordsTests
 
     static int PickerStars(GameUIController ui, int level)
     {
-        var row = ui.gameRoot!.Find(NodePaths.LevelGrid)!.GetChild(level).Find(NodePaths.LevelButtonStars)!;
-        Assert.True(row.SceneObject.ActiveSelf);
+        var row = ui.gameRoot!.Find(NodePaths.LevelGrid)!.GetChild(level).Find(NodePaths.TileStars)!;
+        Assert.True(row.SceneObject.ActiveInHierarchy);
         return Earned(row, GameUIController.PickerStarEarned);
     }
 
@@ -123,6 +123,7 @@ public sealed class LevelRecordsTests
             using var again = GameBoot.Start(new Tessom.Engine.Hosting.HeadlessBackend(), preferencesPath: path);
             again.RunFrame();
             var ui = again.Scene.FindFirst<GameUIController>()!;
+            ui.ToggleLevelPicker();
             Assert.Equal((3, 1, 0), (PickerStars(ui, 0), PickerStars(ui, 1), PickerStars(ui, 2)));
         }
         finally

@@ -111,7 +111,9 @@ public sealed class GameUITests
             var button = grid.Find($"Level_{i + 1:000}")!;
             Assert.Equal($"{i + 1}", button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.Text);
             var rect = button.SceneObject.GetComponent<RectNode>()!;
-            Assert.Equal(new Vector2(i % 10 * 0.1f, 1f - (i / 10 + 1) / 11f), rect.AnchorMin); // ten to a row
+            int rows = (levels + 9) / 10;
+            Assert.Equal(i % 10 * 0.1f, rect.AnchorMin.X, 5); // ten to a row, the panel sized to its rows
+            Assert.Equal(1f - (i / 10 + 1) / (float)rows, rect.AnchorMin.Y, 5);
         }
         Node<Button>(ui, NodePaths.LevelSelectButton).Click();
         Assert.True(ui.LevelPickerOpen && ui.BlocksGameplay);
@@ -160,7 +162,7 @@ public sealed class GameUITests
         var ui = Ui(game);
         PassSplash(game);
         var menu = Node<RectNode>(ui, NodePaths.MenuButton).ScreenRect;
-        var open = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.4f, 0); // sky and level, no control
+        var open = new Vector3(Screen.Width * 0.2f, Screen.Height * 0.4f, 0); // the level, beside the settings card: no control
         Assert.True(ui.PointerOverControl(new Vector3(menu.X + menu.Width / 2, menu.Y + menu.Height / 2, 0)));
         Assert.False(ui.PointerOverControl(open));
         ui.SetSettings(true);
