@@ -26,7 +26,16 @@ public static class GameBoot
     public static Host Start(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null)
     {
         var host = CreateHost(backend, contentRoot, audioDevice, preferencesPath);
-        Assets.Store!.LoadScene(MainScene, host.Scene);
+        try
+        {
+            Assets.Store!.LoadAll(); // every broken file fails here, at start-up, not when first used
+            Assets.Store.LoadScene(MainScene, host.Scene);
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
         GC.Collect(); // loading garbage now rather than a collection pause reaching the audio callback later
         return host;
     }

@@ -10,12 +10,15 @@ namespace Tessom.Game.Vfx;
 public sealed class CameraShake : Component
 {
     /// <summary>Largest offset of a full shake, in units.</summary>
+    [NonNegative]
     public float amplitude = 0.12f;
 
     /// <summary>Seconds a shake takes to die away.</summary>
+    [NonNegative]
     public float duration = 0.25f;
 
     /// <summary>Oscillations per second.</summary>
+    [NonNegative]
     public float frequency = 28f;
 
     Vector3 rest;
