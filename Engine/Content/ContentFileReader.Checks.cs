@@ -36,7 +36,7 @@ internal sealed partial class ContentFileReader
             case float f: CheckNumber(f, range, path, component, field); break;
             case double d: CheckNumber(d, range, path, component, field); break;
             case int i: CheckNumber(i, range, path, component, field); break;
-            case Vector2 v: CheckNumber(v.X, range, path, component, field); CheckNumber(v.Y, range, path, component, field); break;
+            case Vector2 v: CheckNumbers(new Vector4(v, 0f, 0f), range, path, component, field, 2); break;
             case Vector3 v: CheckNumbers(new Vector4(v, 0f), range, path, component, field, 3); break;
             case Vector4 v: CheckNumbers(v, range, path, component, field, 4); break;
             case Color c: CheckNumbers(c.ToVector4(), range, path, component, field, 4); break;
