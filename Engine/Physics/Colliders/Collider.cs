@@ -29,6 +29,9 @@ public abstract class Collider : Component
     /// <summary>True once the world has warned that the physics library refused this collider's shape.</summary>
     internal bool ShapeRefusalLogged;
 
+    /// <summary>Number of per-pair ignore rules that name this collider.</summary>
+    internal int IgnoredPairs;
+
     /// <summary>Offset of the shape's centre from the object's origin, in the object's local (scaled) space.</summary>
     [ContentRange(-1_000, 1_000)]
     public Vector3 Center
