@@ -1,5 +1,5 @@
 using Tessom.Engine.Content;
-using Tessom.Engine.Hosting;
+using Tessom.Engine.Core;
 
 namespace Tessom.Engine.Tests.Content;
 
@@ -7,13 +7,8 @@ namespace Tessom.Engine.Tests.Content;
 public sealed class ContentValueTests : IDisposable
 {
     readonly ContentFolder folder = new();
-    readonly Host host = new(new HeadlessBackend());
 
-    public void Dispose()
-    {
-        host.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     static string Component(string kind, string members) =>
         $$"""{ "root": { "name": "L", "components": [ { "kind": "{{kind}}", {{members}} } ] } }""";
@@ -70,7 +65,7 @@ public sealed class ContentValueTests : IDisposable
     public void A_scene_object_that_is_not_an_object_is_named_rather_than_thrown_through()
     {
         folder.Write("Main.scene.json", """{ "objects": [ "Crate" ] }""");
-        var e = Assert.Throws<ContentException>(() => folder.Store().LoadScene("Main", host.Scene));
+        var e = Assert.Throws<ContentException>(() => folder.Store().LoadScene("Main", new Scene()));
         Assert.Contains("Main.scene.json, field 'objects': expected an object, found a string", e.Message);
     }
 
