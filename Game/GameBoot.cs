@@ -31,9 +31,10 @@ public static class GameBoot
     /// <param name="contentRoot">Content folder; the one beside the executable by default.</param>
     /// <param name="audioDevice">Open the sound card (falls back to silence with one warning); tests run headless audio.</param>
     /// <param name="preferencesPath">The settings file; the user's own (<see cref="PreferenceStore.DefaultPath"/>) when null.</param>
-    public static Host Start(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null)
+    /// <param name="preferences">A store already opened (the window reads its placement from it first); wins over <paramref name="preferencesPath"/>.</param>
+    public static Host Start(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null, PreferenceStore? preferences = null)
     {
-        var host = CreateHost(backend, contentRoot, audioDevice, preferencesPath);
+        var host = CreateHost(backend, contentRoot, audioDevice, preferencesPath, preferences);
         try
         {
             Assets.Store!.LoadAll(); // every broken file fails here, at start-up, not when first used
@@ -49,10 +50,10 @@ public static class GameBoot
     }
 
     /// <summary>Creates a host with physics, animation, audio and the asset store installed, and an empty scene.</summary>
-    public static Host CreateHost(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null)
+    public static Host CreateHost(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null, PreferenceStore? preferences = null)
     {
         var host = new Host(backend);
-        var preferences = new PreferenceStore(preferencesPath ?? PreferenceStore.DefaultPath());
+        preferences ??= new PreferenceStore(preferencesPath ?? PreferenceStore.DefaultPath());
         Preferences.Store = preferences;
         host.AfterRender.Add(new PreferenceSaver(preferences));
         host.Physics = new PhysicsWorld(host.Scene);

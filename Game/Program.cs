@@ -4,6 +4,7 @@ using Tessom.Engine.Content;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
 using Tessom.Engine.Hosting.Window;
+using Tessom.Engine.Preferences;
 using Tessom.Game;
 using Tessom.Game.Sounds;
 
@@ -34,12 +35,14 @@ if (options.SoundFolder is { } soundFolder)
 }
 
 // What can be known before the window opens is checked first: no window flashes up for a broken install.
+// The window opens where it was left, so the stored settings are read before it.
+var preferences = new PreferenceStore(PreferenceStore.DefaultPath());
 WindowBackend window;
 try
 {
     GameBoot.RequireContent();
     if (options.ScreenshotPath is { } shot) ScreenshotFolder(shot);
-    window = new WindowBackend(options.Window);
+    window = new WindowBackend(Tessom.Game.UI.WindowMemory.Restore(options.Window, preferences));
 }
 catch (Exception e) when (e is ContentException or InvalidOperationException)
 {
@@ -50,7 +53,7 @@ catch (Exception e) when (e is ContentException or InvalidOperationException)
 Host host;
 try
 {
-    host = GameBoot.Start(window, audioDevice: true);
+    host = GameBoot.Start(window, audioDevice: true, preferences: preferences);
 }
 catch (ContentException e)
 {

@@ -93,6 +93,35 @@ public sealed partial class ParticleSystem : Component
     [ContentRange(0, 100_000)]
     public int MaxParticles { get; set; } = 1000;
 
+    /// <summary>Run-time scale on how many particles the rate and the bursts emit (1 as authored): one effect played big or small.</summary>
+    public float EmissionMultiplier
+    {
+        get => emissionMultiplier;
+        set => emissionMultiplier = Scale(value, nameof(EmissionMultiplier));
+    }
+
+    /// <summary>Run-time scale on every particle's start speed (1 as authored).</summary>
+    public float StartSpeedMultiplier
+    {
+        get => startSpeedMultiplier;
+        set => startSpeedMultiplier = Scale(value, nameof(StartSpeedMultiplier));
+    }
+
+    /// <summary>Run-time scale on every particle's start size (1 as authored).</summary>
+    public float StartSizeMultiplier
+    {
+        get => startSizeMultiplier;
+        set => startSizeMultiplier = Scale(value, nameof(StartSizeMultiplier));
+    }
+
+    /// <summary>Run-time tint multiplied into every particle's start colour (white as authored): one dust puff for many grounds.</summary>
+    public Color StartColorTint { get; set; } = Color.White;
+
+    float emissionMultiplier = 1f, startSpeedMultiplier = 1f, startSizeMultiplier = 1f;
+
+    static float Scale(float value, string name) =>
+        float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite value of 0 or more (1 plays the system as authored).");
+
     /// <summary>Seed of the random sequence, replayed on each <see cref="Play"/>; 0 takes the next seed of the host's sequence once.</summary>
     public int RandomSeed { get; set; }
 
