@@ -35,7 +35,16 @@ public static class GameBoot
     public static Host Start(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null, PreferenceStore? preferences = null)
     {
         var host = CreateHost(backend, contentRoot, audioDevice, preferencesPath, preferences);
-        Assets.Store!.LoadScene(MainScene, host.Scene);
+        try
+        {
+            Assets.Store!.LoadAll(); // every broken file fails here, at start-up, not when first used
+            Assets.Store.LoadScene(MainScene, host.Scene);
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
         GC.Collect(); // loading garbage now rather than a collection pause reaching the audio callback later
         return host;
     }

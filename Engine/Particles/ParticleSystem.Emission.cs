@@ -56,6 +56,9 @@ public sealed partial class ParticleSystem
         // The small allowance absorbs float drift, so 10 per second over 60 frames gives 10, not 9.
         int byRate = (int)(rateDebt + 1e-4f);
         rateDebt -= byRate;
+        // More births than the system can hold would all be refused: a huge rate or burst must not
+        // cost a loop of millions, and a debt beyond the cap is dropped rather than carried.
+        if (byRate > MaxParticles) { byRate = Math.Max(MaxParticles, 0); rateDebt = 0f; }
         for (int i = 0; i < byRate; i++) Spawn(offset + span * (i + 1) / byRate);
 
         var bursts = Bursts;
@@ -64,7 +67,7 @@ public sealed partial class ParticleSystem
             var burst = bursts[b];
             if (burst.Time < start || burst.Time >= start + span) continue;
             float birth = offset + (burst.Time - start);
-            int amount = (int)MathF.Round(burst.Count * emissionMultiplier);
+            int amount = Math.Min((int)MathF.Round(burst.Count * emissionMultiplier), MaxParticles);
             for (int i = 0; i < amount; i++) Spawn(birth);
         }
     }

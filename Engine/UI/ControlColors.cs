@@ -28,5 +28,6 @@ public sealed class ControlColors
     public Color Disabled { get; set; } = new(0.7f, 0.7f, 0.7f, 0.5f);
 
     /// <summary>Seconds (real time) a tint change takes.</summary>
+    [NonNegative(60)]
     public float FadeDuration { get; set; } = 0.08f;
 }

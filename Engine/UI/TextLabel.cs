@@ -1,5 +1,7 @@
 // TextLabel: a text drawn in the UI font inside its node's rectangle. The text is encoded for drawing
 // only when it changes, so a label that keeps its text costs no allocation per frame.
+using Tessom.Engine.Core;
+
 namespace Tessom.Engine.UI;
 
 /// <summary>A line or block of text in its node's rectangle.</summary>
@@ -21,6 +23,7 @@ public sealed class TextLabel : UIGraphic
     }
 
     /// <summary>Glyph height in reference pixels.</summary>
+    [Positive(1_000)]
     public float FontSize { get; set; } = 48f;
 
     /// <summary>Draws with the bold face.</summary>
@@ -33,6 +36,7 @@ public sealed class TextLabel : UIGraphic
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
 
     /// <summary>Distance between baselines as a multiple of the font size.</summary>
+    [Positive(10)]
     public float LineSpacing { get; set; } = 1.15f;
 
     /// <summary>When true, the font shrinks (never grows) so the text fits the rectangle, but never below <see cref="MinFontSize"/>.</summary>

@@ -27,6 +27,7 @@ public abstract class UIControl : Component
     public ControlColors Colors { get; set; } = new();
 
     /// <summary>Scale the control eases to while pressed (drawing only; hit tests keep the resting size).</summary>
+    [Positive(10)]
     public float PressedScale { get; set; } = 1f;
 
     /// <summary>True while the pointer is over this control (and, for touches, pressing it).</summary>

@@ -13,12 +13,15 @@ public sealed class CameraShake : Component
     const float NearestBoost = 2f;
 
     /// <summary>Largest offset, at full trauma, in units.</summary>
+    [NonNegative]
     public float amplitude = 0.3f;
 
     /// <summary>Seconds a full shake takes to die away.</summary>
+    [NonNegative]
     public float duration = 0.6f;
 
     /// <summary>Oscillations per second.</summary>
+    [NonNegative]
     public float frequency = 24f;
 
     /// <summary>Impulse (N·s) that gives a full shake at <see cref="referenceDistance"/>.</summary>

@@ -143,4 +143,20 @@ public sealed class EmissionTests : IDisposable
         Assert.InRange(xs.Min(), 0.05f, 0.15f); // born early in the frame: near where the emitter was
         Assert.Equal(1f, xs.Max(), 3);
     }
+
+    [Fact]
+    public async Task A_rate_or_burst_far_beyond_the_cap_costs_no_more_than_the_cap_and_never_stalls_the_frame()
+    {
+        var system = scene.System(s =>
+        {
+            s.MaxParticles = 50;
+            s.EmissionRate = float.MaxValue;
+            s.Bursts = [new ParticleBurst { Time = 0f, Count = int.MaxValue }];
+        });
+        // Before the cap every frame looped two billion times over refused births: seconds per frame.
+        var frames = Task.Run(() => scene.Run(0.1f));
+        bool finished = await Task.WhenAny(frames, Task.Delay(TimeSpan.FromSeconds(5))) == frames;
+        Assert.True(finished, "Five frames of emission did not finish within 5 s.");
+        Assert.Equal(50, system.ParticleCount);
+    }
 }
