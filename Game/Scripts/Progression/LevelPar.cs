@@ -8,18 +8,9 @@ namespace Tessom.Game.Progression;
 /// <summary>The par of the level it sits in.</summary>
 public sealed class LevelPar : Component
 {
-    int shots = 1;
-
-    /// <summary>Shots a well-aimed run takes; at least 1.</summary>
-    public int par
-    {
-        get => shots;
-        set
-        {
-            if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, "A par is at least one shot.");
-            shots = value;
-        }
-    }
+    /// <summary>Shots a well-aimed run takes.</summary>
+    [ContentRange(1, 999)]
+    public int par = 1;
 
     static readonly List<DamageableTarget> targetBuffer = new();
 

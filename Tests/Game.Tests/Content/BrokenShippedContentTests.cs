@@ -30,7 +30,7 @@ public sealed class BrokenShippedContentTests : IDisposable
         { "Props/Barrel.template.json", "\"Height\": 1.0", "\"Height\": -1.0", "object 'Barrel/Body', component CapsuleCollider, field 'Height'" },
         { "Props/Islet.template.json", "\"scale\": 0.7", "\"scale\": 0", "object 'Islet/Tree', field 'scale'" },
         { "Props/TargetCrate.template.json", "\"scale\": 0.9", "\"scale\": 1e308", "object 'TargetCrate/Body', field 'scale'" },
-        { "Levels/Level01.template.json", "\"position\": [0, 0, -6.5]", "\"position\": [0, 0, 1e400]", "object 'Level01/CannonAnchor', field 'position'" },
+        { "Levels/FirstShot.template.json", "\"position\": [0, 0, -6.5]", "\"position\": [0, 0, 1e400]", "object 'FirstShot/CannonAnchor', field 'position'" },
         { "Props/TargetCrate.template.json", "\"name\": \"TargetCrate\",", "\"name\": \"TargetCrate\", \"components\": [],", "object 'TargetCrate', field 'components'" },
         { "Effects/MuzzleFlash.template.json", "\"EmissionRate\": 0,", "\"EmissionRate\": 3.4e38,", "component ParticleSystem, field 'EmissionRate'" },
         { "VfxSettings.asset.json", "\"kind\": \"VfxSettings\",", "\"kind\": \"VfxSettings\", \"muzzleFlash\": 3,", "component VfxSettings, field 'muzzleFlash'" },

@@ -43,6 +43,7 @@ public sealed class LevelFileTests
 
     [Theory]
     [InlineData(""", { "kind": "LevelPar", "par": "two" }""", "par", "expected a whole number")]
+    [InlineData(""", { "kind": "LevelPar", "par": 0 }""", "par", "from 1 to 999")]
     [InlineData(""", { "kind": "LevelPar", "shots": 2 }""", "shots", "no such field")]
     [InlineData(""", { "kind": "LevelGoal" }""", "kind", "unknown component kind")]
     public void AMalformedLevelNamesItsFileAndField(string component, string field, string problem)
