@@ -36,7 +36,7 @@ public sealed class PlayEveryLevelTests(ITestOutputHelper output)
     {
         using var game = GameFixture.PastSplash(width, height);
         var c = game.Controller;
-        var ui = game.Host.Scene.FindFirst<GameUIController>()!;
+        var ui = game.Ui;
         Assert.False(ui.RelativeControl); // tap mode: a click aims where it lands
         var player = new PointerPlayer(game);
         player.PickLevel(level);

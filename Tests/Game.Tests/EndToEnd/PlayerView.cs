@@ -41,7 +41,7 @@ public sealed class PlayerView(GameFixture game)
 
     Camera Camera => game.Controller.gameCamera!;
 
-    GameUIController Ui => game.Host.Scene.FindFirst<GameUIController>()!;
+    GameUIController Ui => game.Ui;
 
     /// <summary>Screen points where a click meets <paramref name="target"/> itself, best first.</summary>
     public void VisiblePoints(DamageableTarget target, List<Vector2> results)

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text;
 using Tessom.Engine.Core;
 using Tessom.Engine.Input;
-using Tessom.Engine.UI;
 using Tessom.Game.Core;
 using Tessom.Game.Gameplay;
 using Tessom.Game.UI;
@@ -21,7 +20,7 @@ public sealed record PlayResult(bool Won, int Shots, string Story);
 public sealed class PointerPlayer(GameFixture game)
 {
     const int FlightFrames = 150;
-    const int SettleFrames = 45;
+    const int SettleFrames = 30;
 
     readonly PlayerView view = new(game);
     readonly List<Vector2> points = new();
@@ -33,18 +32,11 @@ public sealed class PointerPlayer(GameFixture game)
     /// <summary>Picks level <paramref name="index"/> in the level picker with two clicks.</summary>
     public void PickLevel(int index)
     {
-        var ui = game.Host.Scene.FindFirst<GameUIController>()!;
-        ClickNode(ui.gameRoot!.Find(NodePaths.LevelSelectButton)!);
-        Assert.True(ui.LevelPickerOpen, "The level button did not open the picker.");
-        ClickNode(ui.gameRoot.Find(NodePaths.LevelGrid)!.GetChild(index));
-        Assert.False(ui.LevelPickerOpen);
+        Player.ClickNode(game, NodePaths.LevelSelectButton);
+        Assert.True(game.Ui.LevelPickerOpen, "The level button did not open the picker.");
+        Player.ClickNode(game, $"{NodePaths.LevelGrid}/Level_{index + 1:000}");
+        Assert.False(game.Ui.LevelPickerOpen);
         Assert.Equal(index, Controller.LevelIndex);
-    }
-
-    void ClickNode(Transform node)
-    {
-        game.Backend.Click(node.SceneObject.GetComponent<RectNode>()!.ScreenRect.Center);
-        game.Frames(2);
     }
 
     /// <summary>Plays the current level with at most <paramref name="shotBudget"/> shots.</summary>

@@ -10,9 +10,7 @@ namespace Tessom.Game.Tests.Progression;
 /// <summary>Winning the last level shows the game's total of stars, then the sequence wraps to level 1.</summary>
 public sealed class EndingCardTests
 {
-    static GameUIController Ui(GameFixture game) => game.Host.Scene.FindFirst<GameUIController>()!;
-
-    static Transform Card(GameFixture game) => Ui(game).gameRoot!.Find(NodePaths.EndingCard)!;
+    static Transform Card(GameFixture game) => game.Ui.gameRoot!.Find(NodePaths.EndingCard)!;
 
     // Frames until the condition holds, at most a few seconds of them.
     static void Until(GameFixture game, Func<bool> condition)
@@ -28,7 +26,7 @@ public sealed class EndingCardTests
     {
         using var game = GameFixture.PastSplash();
         var c = game.Controller;
-        var ui = Ui(game);
+        var ui = game.Ui;
         int last = c.levelPrefabs!.Length - 1;
         LevelRecords.Submit(c.levelPrefabs[0].Name, LevelPar.Of(c.levelPrefabs[0].Root)); // three stars from an earlier run
         LevelRecords.Submit(c.levelPrefabs[1].Name, 99); // and one
@@ -63,7 +61,7 @@ public sealed class EndingCardTests
     public void EveryOtherLevelGoesStraightOnToTheNext()
     {
         using var game = GameFixture.PastSplash();
-        var ui = Ui(game);
+        var ui = game.Ui;
         var player = new PointerPlayer(game);
         player.PickLevel(0);
         Assert.True(player.Play(PlayEveryLevelTests.ShotBudget(game.Controller)).Won);

@@ -22,9 +22,7 @@ public sealed class LevelRecordsTests
     public void StarsFallFromThreeAtParToOneForAnyFinish(int shots, int par, int stars) =>
         Assert.Equal(stars, StarRating.For(shots, par));
 
-    static GameUIController Ui(GameFixture game) => game.Host.Scene.FindFirst<GameUIController>()!;
-
-    static string Text(GameFixture game, string path) => Ui(game).gameRoot!.Find(path)!.SceneObject.GetComponent<TextLabel>()!.Text;
+    static string Text(GameFixture game, string path) => game.Ui.gameRoot!.Find(path)!.SceneObject.GetComponent<TextLabel>()!.Text;
 
     static int Earned(Tessom.Engine.Core.Transform row, Color earned)
     {
@@ -59,7 +57,7 @@ public sealed class LevelRecordsTests
         Assert.True(c.NewRecord);
         Assert.Equal(careless.Shots, Preferences.GetInt(key));
         game.Frames(30); // the completion title shows the stars of this run
-        Assert.Equal(1, Earned(Ui(game).gameRoot!.Find(NodePaths.ResultStars)!, GameUIController.ResultStarEarned));
+        Assert.Equal(1, Earned(game.Ui.gameRoot!.Find(NodePaths.ResultStars)!, GameUIController.ResultStarEarned));
 
         // A clean run beats it; a worse one after that leaves the record alone.
         player.PickLevel(0);
@@ -76,8 +74,8 @@ public sealed class LevelRecordsTests
         Assert.Equal(clean.Shots, Preferences.GetInt(key));
 
         player.PickLevel(1);
-        Ui(game).ToggleLevelPicker();
-        Assert.Equal((3, 0), (PickerStars(Ui(game), 0), PickerStars(Ui(game), 1)));
+        game.Ui.ToggleLevelPicker();
+        Assert.Equal((3, 0), (PickerStars(game.Ui, 0), PickerStars(game.Ui, 1)));
     }
 
     [Theory]
