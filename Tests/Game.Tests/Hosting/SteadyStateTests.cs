@@ -6,10 +6,16 @@ namespace Tessom.Game.Tests.Hosting;
 
 public sealed class SteadyStateTests
 {
-    [Fact]
-    public void SettledLevelRunsHundredsOfFramesWithoutAllocating()
+    [Theory]
+    [InlineData("Meadow")]        // an idling villager, trees, a bell
+    [InlineData("Carousel")]      // a turning carousel carrying its targets
+    [InlineData("Stage")]         // a looping timeline with activation tracks and a pause watching its cast
+    [InlineData("Lagoon")]        // scrolling water, a pulsing lamp, looping surf and hum, a rocking boat
+    [InlineData("MagicGarden")]   // a fountain of particles whose colour cycles
+    public void SettledLevelRunsHundredsOfFramesWithoutAllocating(string level)
     {
         using var game = GameFixture.MainScene();
+        game.LoadLevel(level);
         game.Frames(240); // JIT, first loads, props settling
         long before = GC.GetAllocatedBytesForCurrentThread();
         game.Frames(300);
