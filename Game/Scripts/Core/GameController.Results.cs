@@ -12,7 +12,7 @@ public sealed partial class GameController
     /// <summary>Stars the shots fired so far earn; the level's result once it is complete.</summary>
     public int Stars => StarRating.For(Shots, Par);
 
-    /// <summary>True when winning the current level beat its stored record.</summary>
+    /// <summary>True when winning the current level beat an earlier best result (a first win is no new best).</summary>
     public bool NewRecord { get; private set; }
 
     void ReadPar(SceneObject levelObject)
@@ -23,6 +23,8 @@ public sealed partial class GameController
 
     void RecordWin()
     {
-        if (level.Exists()) NewRecord = LevelRecords.Submit(level.Name, Shots);
+        if (!level.Exists()) return;
+        bool hadRecord = LevelRecords.BestShots(level.Name) != 0;
+        NewRecord = LevelRecords.Submit(level.Name, Shots) && hadRecord;
     }
 }

@@ -34,7 +34,11 @@ public sealed partial class GameUIController
             if (row.GetChild(i).SceneObject.GetComponent<Image>() is { } star) star.Color = i < stars ? earned : missing;
     }
 
-    void ShowResultStars() => PaintStars(resultStars, game!.Stars, ResultStarEarned, ResultStarMissing);
+    void ShowResultStars()
+    {
+        PaintStars(resultStars, game!.Stars, ResultStarEarned, ResultStarMissing);
+        SetActive(newBest, game.NewRecord);
+    }
 
     bool FinishedLastLevel => game.Exists() && game.levelPrefabs != null && game.LevelIndex == game.levelPrefabs.Length - 1;
 

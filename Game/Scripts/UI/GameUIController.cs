@@ -64,7 +64,7 @@ public sealed partial class GameUIController : Component
     public int DestroyedTargetCount { get; private set; }
 
     TextLabel? levelText, stageText, targetsText, targetsLeftText, sensitivityText, controlText, hintText, shotsText, parText, endingTotal;
-    Transform? toggles, soundToggle, musicToggle, vibrationToggle, tapPrompt, popup, complete, title, fade, resultStars, endingCard;
+    Transform? toggles, soundToggle, musicToggle, vibrationToggle, tapPrompt, popup, complete, title, fade, resultStars, newBest, endingCard;
     Slider? sensitivitySlider;
     AudioSource? uiAudio;
     int lastLevel = -1;
@@ -102,6 +102,7 @@ public sealed partial class GameUIController : Component
         shotsText = At<TextLabel>(NodePaths.ShotsText);
         parText = At<TextLabel>(NodePaths.ParText);
         resultStars = At(NodePaths.ResultStars);
+        newBest = At(NodePaths.NewBest);
         endingCard = At(NodePaths.EndingCard);
         endingTotal = At<TextLabel>(NodePaths.EndingTotal);
     }

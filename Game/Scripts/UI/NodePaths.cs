@@ -65,7 +65,9 @@ public static class NodePaths
     /// <summary>HUD par of the current level.</summary>
     public const string ParText = "ShotsPanel/Par";
     /// <summary>The stars a finished level earned, on the completion title.</summary>
-    public const string ResultStars = "CompletionPanel/TitleRoot/Stars";
+    public const string ResultStars = "CompletionPanel/TitleRoot/Stars/Row";
+    /// <summary>Under the stars of a finished level: shown when the run beat the level's earlier best.</summary>
+    public const string NewBest = "CompletionPanel/TitleRoot/Stars/NewBest";
     /// <summary>The card after the last level; pressing it goes on to level 1.</summary>
     public const string EndingCard = "CompletionPanel/EndingCard";
     /// <summary>The ending card's total of stars.</summary>

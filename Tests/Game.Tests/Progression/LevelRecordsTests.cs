@@ -54,10 +54,11 @@ public sealed class LevelRecordsTests
         Assert.Equal($"Shots {c.Shots}", Text(game, NodePaths.ShotsText));
         var careless = player.Play(shotBudget: 20);
         Assert.True(careless.Won, careless.Story);
-        Assert.True(c.NewRecord);
+        Assert.False(c.NewRecord); // a first win sets the record but beats none
         Assert.Equal(careless.Shots, Preferences.GetInt(key));
         game.Frames(30); // the completion title shows the stars of this run
         Assert.Equal(1, Earned(game.Ui.gameRoot!.Find(NodePaths.ResultStars)!, GameUIController.ResultStarEarned));
+        Assert.False(game.Ui.gameRoot!.Find(NodePaths.NewBest)!.SceneObject.ActiveSelf);
 
         // A clean run beats it; a worse one after that leaves the record alone.
         player.PickLevel(0);
@@ -65,6 +66,8 @@ public sealed class LevelRecordsTests
         Assert.True(clean.Won && clean.Shots <= c.Par, clean.Story);
         Assert.True(c.NewRecord);
         Assert.Equal(clean.Shots, Preferences.GetInt(key));
+        game.Frames(30);
+        Assert.True(game.Ui.gameRoot!.Find(NodePaths.NewBest)!.SceneObject.ActiveSelf);
 
         player.PickLevel(0);
         player.WasteShot();
