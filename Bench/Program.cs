@@ -3,6 +3,7 @@
 //   no argument: the level table, then the first level under fire (fifty loose crates, four shots a second)
 //   "underfire": only the level under fire, against Jitter stepping the same crates alone
 //   "chain", "physics", "mixer", "sounds" or "animation": the other benchmarks
+//   "framing": how the camera frames every level in five window shapes (not a timing)
 using System.Diagnostics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
@@ -17,6 +18,7 @@ if (args.Length > 0 && args[0] == "physics") { Tessom.Bench.PhysicsStepBench.Run
 if (args is ["chain"]) { Tessom.Bench.ChainReactionBench.Run(); return; }
 if (args is ["underfire"]) { Tessom.Bench.UnderFireBench.Run(); return; }
 if (args is ["animation"]) { Tessom.Bench.AnimationBench.Run(); return; }
+if (args is ["framing"]) { Tessom.Bench.FramingFigures.Run(); return; }
 var backend = new HeadlessBackend(frameTime: 1f / 60f);
 var host = GameBoot.Start(backend);
 host.RunFrames(120); // warm up: JIT, first loads

@@ -5,11 +5,16 @@ using Tessom.Engine.Hosting.Window;
 namespace Tessom.Game;
 
 /// <summary>Parsed command-line switches.</summary>
-public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string? ScreenshotPath)
+/// <param name="Window">Window shape.</param>
+/// <param name="Seconds">Run this long, then exit.</param>
+/// <param name="ScreenshotPath">With <paramref name="Seconds"/>: save the last frame here.</param>
+/// <param name="Level">Level number to start on (1 is the first), or null for the default.</param>
+/// <param name="ShotAt">Seconds into the run at which one shot is fired at the level's showpiece.</param>
+public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string? ScreenshotPath, int? Level = null, float? ShotAt = null)
 {
     /// <summary>How to call the game.</summary>
     public const string Usage =
-        "usage: Tessom [--landscape] [--size WIDTHxHEIGHT] [--seconds S [--screenshot FILE.png]]";
+        "usage: Tessom [--landscape] [--size WIDTHxHEIGHT] [--level N] [--seconds S [--screenshot FILE.png] [--shot-at S]]";
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="ArgumentException"/> with a message naming the bad switch.</summary>
     public static LaunchOptions Parse(string[] args)
@@ -17,6 +22,8 @@ public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string?
         var window = new WindowOptions();
         float? seconds = null;
         string? screenshot = null;
+        int? level = null;
+        float? shotAt = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -31,9 +38,15 @@ public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string?
                     window = window with { Width = w, Height = h };
                     break;
                 case "--seconds":
-                    if (!float.TryParse(Value(args, ref i), NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || s <= 0f)
-                        throw new ArgumentException($"--seconds wants a positive number, not '{args[i]}'.");
-                    seconds = s;
+                    seconds = PositiveSeconds(args, ref i);
+                    break;
+                case "--shot-at":
+                    shotAt = PositiveSeconds(args, ref i);
+                    break;
+                case "--level":
+                    if (!int.TryParse(Value(args, ref i), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                        throw new ArgumentException($"--level wants a level number from 1, not '{args[i]}'.");
+                    level = n;
                     break;
                 case "--screenshot":
                     screenshot = Value(args, ref i);
@@ -44,7 +57,17 @@ public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string?
         }
         if (screenshot != null && seconds == null)
             throw new ArgumentException("--screenshot needs --seconds: the picture is taken when the time is up.");
-        return new LaunchOptions(window, seconds, screenshot);
+        if (shotAt != null && seconds == null)
+            throw new ArgumentException("--shot-at needs --seconds: it belongs to a timed run.");
+        return new LaunchOptions(window, seconds, screenshot, level, shotAt);
+    }
+
+    static float PositiveSeconds(string[] args, ref int i)
+    {
+        string name = args[i];
+        if (!float.TryParse(Value(args, ref i), NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !(s > 0f) || float.IsInfinity(s))
+            throw new ArgumentException($"{name} wants a positive number, not '{args[i]}'.");
+        return s;
     }
 
     static string Value(string[] args, ref int i)

@@ -18,7 +18,7 @@ public sealed class CameraShake : Component
     /// <summary>Oscillations per second.</summary>
     public float frequency = 28f;
 
-    Vector3 rest;
+    Vector3 rest, shaken;
     float remaining;
     readonly Action onVibrate;
 
@@ -31,7 +31,7 @@ public sealed class CameraShake : Component
     /// <summary>Starts (or restarts) a shake.</summary>
     public void Shake()
     {
-        if (!Shaking) rest = Transform.LocalPosition;
+        if (!Shaking) rest = shaken = Transform.LocalPosition;
         remaining = duration;
     }
 
@@ -50,6 +50,9 @@ public sealed class CameraShake : Component
     protected override void OnLateUpdate()
     {
         if (!Shaking) return;
+        // Someone else placed the camera since the last shaken frame (a new level's framing): shake
+        // around the new place, and leave it there at the end.
+        if (Transform.LocalPosition != shaken) rest = Transform.LocalPosition;
         remaining -= Time.RealDeltaTime; // real time: a shake feels the same in slow motion
         if (remaining <= 0f)
         {
@@ -59,6 +62,7 @@ public sealed class CameraShake : Component
         float strength = remaining / duration;
         float phase = Time.RealTime * frequency * MathF.Tau;
         var offset = new Vector3(MathF.Sin(phase), MathF.Sin(phase * 1.37f + 1.1f), 0f) * (amplitude * strength * strength);
-        Transform.LocalPosition = rest + Vector3.Transform(offset, Transform.LocalRotation);
+        shaken = rest + Vector3.Transform(offset, Transform.LocalRotation);
+        Transform.LocalPosition = shaken;
     }
 }

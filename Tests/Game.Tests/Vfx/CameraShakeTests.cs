@@ -19,4 +19,19 @@ public sealed class CameraShakeTests
         game.Frames(30);
         Assert.Equal(rest, camera.Transform.Position);
     }
+
+    [Fact]
+    public void ALevelLoadedMidShakeLeavesTheCameraWhereTheNewLevelFramedIt()
+    {
+        // A defeat shakes the camera; the completion may load the next level before the shake ends,
+        // and the new framing must win over the place the shake started from.
+        using var game = GameFixture.PastSplash();
+        var camera = Camera.Main!;
+        DeviceServices.Vibrate();
+        game.Frames(3);
+        game.Controller.LoadLevel(4);
+        var framed = camera.Transform.Position;
+        game.Frames(30);
+        Assert.Equal(framed, camera.Transform.Position);
+    }
 }
