@@ -1,7 +1,7 @@
 // SceneRenderer: draws one frame of a scene through raylib, inside BeginDrawing/EndDrawing:
-//   collect batches and skinned renderers → shadow pass (sun depth) → background (sky or solid colour)
-//   → opaque batches → skinned renderers (SkinnedPass) → outlines of highlighted renderers → blended
-//   batches → particles (ParticlePass).
+//   collect batches and skinned renderers → shadow pass (sun depth) → clear (fog or solid colour)
+//   → opaque batches → skinned renderers (SkinnedPass) → outlines of highlighted renderers → sky
+//   where nothing was drawn (SkyPass) → blended batches → particles (ParticlePass).
 //   Matrices are computed by ClipSpace in world terms and handed to rlgl directly, overriding the ones
 //   BeginMode3D sets from its placeholder camera.
 //   Requires a window.
@@ -83,7 +83,6 @@ internal sealed class SceneRenderer : IDisposable
         var background = RenderSettings.Skybox;
         bool skybox = camera.Clear == CameraClear.Skybox && background != null && !background.IsDestroyed;
         ClearBackground(ToRaylib(skybox ? RenderSettings.FogColor : camera.BackgroundColor));
-        if (skybox) sky.Draw(background!, camera, width, height, sun);
 
         foreach (var program in lit.Both) SetFrameUniforms(program, camera, sun, lightViewProjection, shadows ? sun!.ShadowStrength : 0f, shadowTexel);
         foreach (var program in unlit.Both) SetFrameUniforms(program, camera, sun, lightViewProjection, 0f, 0f);
@@ -101,6 +100,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var batch in batches.Opaque) DrawBatch(batch, ProgramFor(batch.Material), shadows && batch.ReceiveShadows ? sun!.ShadowStrength : 0f);
         LastDrawCalls += skinned.Draw(meshes, shadows ? sun!.ShadowStrength : 0f);
         DrawOutlines();
+        if (skybox) sky.Draw(background!, camera, width, height, sun);
         if (batches.Blended.Count > 0) DrawBlended();
         particles.Draw(scene, camera);
         LastDrawCalls += particles.LastDrawCalls;

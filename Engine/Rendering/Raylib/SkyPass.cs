@@ -1,6 +1,7 @@
-// SkyPass: the sky as one full-screen rectangle drawn before the 3D pass. 2D drawing writes no depth,
-// so the scene draws over it; the shader rebuilds each pixel's view ray from the camera axes and its
-// lens shift, then paints the gradient, the sun and the drifting clouds.
+// SkyPass: the sky as one screen rectangle drawn after the opaque scene, at the far end of the depth
+// range, so only the pixels nothing covers pay for it (the clouds are the costliest shading in the
+// frame on a software rasteriser). The shader rebuilds each pixel's view ray from the camera axes and
+// the lens shift, then paints the gradient, the sun and the drifting clouds.
 using System.Numerics;
 using Tessom.Engine.Core;
 using static Raylib_cs.Raylib;
@@ -40,7 +41,7 @@ internal sealed class SkyPass : IDisposable
         fogColor = GetShaderLocation(shader, "skyFogColor");
     }
 
-    /// <summary>Draws the sky material for a camera; <paramref name="sun"/> may be null.</summary>
+    /// <summary>Draws the sky material for a camera into the pixels the scene left empty; <paramref name="sun"/> may be null. Call inside the 3D pass.</summary>
     public void Draw(Material sky, Camera camera, int width, int height, Light? sun)
     {
         var pose = camera.Transform;
@@ -66,9 +67,12 @@ internal sealed class SkyPass : IDisposable
         SetShaderValue(shader, fogOn, RenderSettings.Fog ? 1 : 0, Raylib_cs.ShaderUniformDataType.Int);
         Set(fogColor, RenderSettings.FogColor);
 
+        // The vertex stage places the corners itself; which way round they wind depends on nothing.
+        Raylib_cs.Rlgl.DisableBackfaceCulling();
         BeginShaderMode(shader);
-        DrawRectangle(0, 0, GetScreenWidth(), GetScreenHeight(), Raylib_cs.Color.White);
+        DrawRectangle(0, 0, 1, 1, Raylib_cs.Color.White);
         EndShaderMode();
+        Raylib_cs.Rlgl.EnableBackfaceCulling();
     }
 
     void Set(int location, float value) => SetShaderValue(shader, location, value, Raylib_cs.ShaderUniformDataType.Float);
