@@ -5,6 +5,7 @@
 // with the targets in the upper middle. It frames again whenever the window changes shape, from the
 // boxes it measured at the level's start, so a resize mid-level does not chase falling debris.
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tessom.Engine.Core;
 using Tessom.Engine.Input;
 using Tessom.Engine.Rendering;
@@ -46,12 +47,13 @@ public sealed class CameraFraming : Component
     public float bottomMargin = 0.09f;
 
     const float ElevationStep = 2f, SwingStep = 5f;
-    const int DistanceSearchSteps = 22;
-    const float FarthestDistance = 400f;
+    // Halving 150 units fourteen times settles the distance to about a centimetre.
+    const int DistanceSearchSteps = 14;
+    const float FarthestDistance = 150f;
     // A swung view must fill the screen clearly better than the view from behind the cannon to be taken.
     const float SwingCost = 0.25f;
 
-    readonly List<Bounds> subjects = new();
+    readonly List<Bounds> subjects = new(); // one box per framed object, so a live resize reframes quickly
     readonly List<Renderer> rendererBuffer = new();
     Vector3 focus, back;
     int framedWidth, framedHeight;
@@ -90,7 +92,16 @@ public sealed class CameraFraming : Component
     {
         rendererBuffer.Clear();
         root.GetComponentsInChildren(rendererBuffer);
-        foreach (var renderer in rendererBuffer) subjects.Add(renderer.Bounds);
+        for (int i = 0; i < rendererBuffer.Count; i++)
+        {
+            if (i == 0) subjects.Add(rendererBuffer[0].Bounds);
+            else
+            {
+                var box = subjects[^1];
+                box.Encapsulate(rendererBuffer[i].Bounds);
+                subjects[^1] = box;
+            }
+        }
         rendererBuffer.Clear();
     }
 
@@ -140,7 +151,10 @@ public sealed class CameraFraming : Component
     }
 
     // True when every subject lands inside the margins from this distance, with the lens shift that
-    // centres them; fill is the share of the screen their joint rectangle covers.
+    // centres them; fill is the share of the screen their joint rectangle covers. Framing runs rarely
+    // (a level load, a resize) but calls this some two thousand times at once: compiled fully at
+    // once, it never runs as slow first-tier code during a live resize.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool Fits(in FramingView view, Vector3 direction, float distance, out float fill, out Vector2 shift)
     {
         fill = 0f;
