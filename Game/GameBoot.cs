@@ -18,24 +18,42 @@ public static class GameBoot
     /// <summary>The content folder next to the executable.</summary>
     public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "Content");
 
+    /// <summary>Throws a <see cref="ContentException"/> naming the folder when the game's content is not where it should be.</summary>
+    public static void RequireContent(string? contentRoot = null)
+    {
+        var root = Path.GetFullPath(contentRoot ?? DefaultContentRoot);
+        if (!Directory.Exists(root))
+            throw new ContentException(root, null, null, null, "the game's content folder is missing; build or install the game again.");
+    }
+
     /// <summary>Creates a host on <paramref name="backend"/> and loads the main scene (before-first-frame hooks run in the first frame).</summary>
     /// <param name="backend">Window or headless.</param>
     /// <param name="contentRoot">Content folder; the one beside the executable by default.</param>
     /// <param name="audioDevice">Open the sound card (falls back to silence with one warning); tests run headless audio.</param>
     /// <param name="preferencesPath">The settings file; the user's own (<see cref="PreferenceStore.DefaultPath"/>) when null.</param>
-    public static Host Start(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null)
+    /// <param name="preferences">A store already opened (the window reads its placement from it first); wins over <paramref name="preferencesPath"/>.</param>
+    public static Host Start(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null, PreferenceStore? preferences = null)
     {
-        var host = CreateHost(backend, contentRoot, audioDevice, preferencesPath);
-        Assets.Store!.LoadScene(MainScene, host.Scene);
+        var host = CreateHost(backend, contentRoot, audioDevice, preferencesPath, preferences);
+        try
+        {
+            Assets.Store!.LoadAll(); // every broken file fails here, at start-up, not when first used
+            Assets.Store.LoadScene(MainScene, host.Scene);
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
         GC.Collect(); // loading garbage now rather than a collection pause reaching the audio callback later
         return host;
     }
 
     /// <summary>Creates a host with physics, animation, audio and the asset store installed, and an empty scene.</summary>
-    public static Host CreateHost(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null)
+    public static Host CreateHost(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null, PreferenceStore? preferences = null)
     {
         var host = new Host(backend);
-        var preferences = new PreferenceStore(preferencesPath ?? PreferenceStore.DefaultPath());
+        preferences ??= new PreferenceStore(preferencesPath ?? PreferenceStore.DefaultPath());
         Preferences.Store = preferences;
         host.AfterRender.Add(new PreferenceSaver(preferences));
         host.Physics = new PhysicsWorld(host.Scene);

@@ -1,4 +1,5 @@
-// LaunchOptions: the few command-line switches for tooling and window shape.
+// LaunchOptions: the few command-line switches for tooling and window shape. Every value is checked
+// here, before anything opens, so a mistyped switch costs one line and never a window or a crash.
 using System.Globalization;
 using Tessom.Engine.Hosting.Window;
 
@@ -8,22 +9,28 @@ namespace Tessom.Game;
 /// <param name="Window">Window shape.</param>
 /// <param name="Seconds">Run this long, then exit.</param>
 /// <param name="ScreenshotPath">With <paramref name="Seconds"/>: save the last frame here.</param>
+/// <param name="SoundFolder">Write every synthesised sound here as a WAV and stop.</param>
 /// <param name="Level">Level number to start on (1 is the first), or null for the default.</param>
-/// <param name="ShotAt">Seconds into the run at which one shot is fired at the level's showpiece.</param>
-public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string? ScreenshotPath, int? Level = null, float? ShotAt = null)
+/// <param name="ShotAt">With <paramref name="Seconds"/>: seconds into the run at which one shot is fired at the level's showpiece.</param>
+/// <param name="FrameTime">With <paramref name="Seconds"/>: print the mean frame time when the run ends.</param>
+public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string? ScreenshotPath, string? SoundFolder = null, int? Level = null, float? ShotAt = null, bool FrameTime = false)
 {
     /// <summary>How to call the game.</summary>
     public const string Usage =
-        "usage: Tessom [--landscape] [--size WIDTHxHEIGHT] [--level N] [--seconds S [--screenshot FILE.png] [--shot-at S]]";
+        "usage: Tessom [--landscape] [--size WIDTHxHEIGHT] [--level N] [--seconds S [--screenshot FILE.png] [--shot-at S] [--frame-time]] | --export-sounds FOLDER";
+
+    // Beyond this the X protocol's 16-bit sizes wrap and the frame buffer outgrows what a GPU allocates.
+    const int MinimumSide = 240, MaximumSide = 16384;
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="ArgumentException"/> with a message naming the bad switch.</summary>
     public static LaunchOptions Parse(string[] args)
     {
         var window = new WindowOptions();
         float? seconds = null;
-        string? screenshot = null;
+        string? screenshot = null, sounds = null;
         int? level = null;
         float? shotAt = null;
+        bool frameTime = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -32,47 +39,70 @@ public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string?
                     window = window with { Orientation = WindowOrientation.Landscape };
                     break;
                 case "--size":
-                    var parts = Value(args, ref i).Split('x');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w < 240 || h < 240)
-                        throw new ArgumentException($"--size wants WIDTHxHEIGHT of at least 240x240, not '{args[i]}'.");
-                    window = window with { Width = w, Height = h };
+                    var (width, height) = Size(Value(args, ref i, "WIDTHxHEIGHT"));
+                    window = window with { Width = width, Height = height };
                     break;
                 case "--seconds":
-                    seconds = PositiveSeconds(args, ref i);
+                    seconds = RunTime("--seconds", Value(args, ref i, "number of seconds"));
                     break;
                 case "--shot-at":
-                    shotAt = PositiveSeconds(args, ref i);
+                    shotAt = RunTime("--shot-at", Value(args, ref i, "number of seconds"));
+                    break;
+                case "--frame-time":
+                    frameTime = true;
                     break;
                 case "--level":
-                    if (!int.TryParse(Value(args, ref i), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-                        throw new ArgumentException($"--level wants a level number from 1, not '{args[i]}'.");
-                    level = n;
+                    level = LevelNumber(Value(args, ref i, "level number"));
                     break;
                 case "--screenshot":
-                    screenshot = Value(args, ref i);
+                    screenshot = Value(args, ref i, "file name");
+                    break;
+                case "--export-sounds":
+                    sounds = Value(args, ref i, "folder");
                     break;
                 default:
-                    throw new ArgumentException($"Unknown switch '{args[i]}'.");
+                    throw new ArgumentException($"Unknown switch '{args[i]}'; {Usage}");
             }
         }
+        if (sounds != null && args.Length > 2)
+            throw new ArgumentException("--export-sounds takes no other switch: it writes the sounds and stops.");
         if (screenshot != null && seconds == null)
             throw new ArgumentException("--screenshot needs --seconds: the picture is taken when the time is up.");
         if (shotAt != null && seconds == null)
-            throw new ArgumentException("--shot-at needs --seconds: it belongs to a timed run.");
-        return new LaunchOptions(window, seconds, screenshot, level, shotAt);
+            throw new ArgumentException("--shot-at needs --seconds: the shot belongs to a timed run.");
+        if (frameTime && seconds == null)
+            throw new ArgumentException("--frame-time needs --seconds: the figure is the run's.");
+        return new LaunchOptions(window, seconds, screenshot, sounds, level, shotAt, frameTime);
     }
 
-    static float PositiveSeconds(string[] args, ref int i)
+    static (int Width, int Height) Size(string text)
     {
-        string name = args[i];
-        if (!float.TryParse(Value(args, ref i), NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !(s > 0f) || float.IsInfinity(s))
-            throw new ArgumentException($"{name} wants a positive number, not '{args[i]}'.");
-        return s;
+        var parts = text.Split('x');
+        if (parts.Length == 2 && Side(parts[0]) is int width && Side(parts[1]) is int height) return (width, height);
+        throw new ArgumentException($"--size wants WIDTHxHEIGHT with each side from {MinimumSide} to {MaximumSide} pixels, not '{text}'.");
     }
 
-    static string Value(string[] args, ref int i)
+    static int? Side(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int side) && side >= MinimumSide && side <= MaximumSide ? side : null;
+
+    static float RunTime(string name, string text)
     {
-        if (i + 1 >= args.Length) throw new ArgumentException($"{args[i]} needs a value.");
+        // float.Parse takes "NaN" and "Infinity", and overflows to infinity: neither is a run time.
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s > 0f) return s;
+        throw new ArgumentException($"{name} wants a positive number, not '{text}'.");
+    }
+
+    static int LevelNumber(string text)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
+        throw new ArgumentException($"--level wants a level number from 1, not '{text}'.");
+    }
+
+    // A value that looks like the next switch means the value was left out.
+    static string Value(string[] args, ref int i, string what)
+    {
+        if (i + 1 >= args.Length || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new ArgumentException($"{args[i]} needs a {what}.");
         return args[++i];
     }
 }

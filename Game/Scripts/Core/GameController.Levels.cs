@@ -23,6 +23,7 @@ public sealed partial class GameController
         }
         if (vfx.Exists()) vfx.Clear(); // trails come home before their projectiles are destroyed
         celebrated = false;
+        EndSlowMotion();
         DestroyFlyingProjectiles();
 
         bool reuse = !levelInitialized && level.Exists() && index == startLevel;
@@ -58,7 +59,13 @@ public sealed partial class GameController
     {
         projectileBuffer.Clear();
         SceneObject.Scene!.FindAll(projectileBuffer);
-        foreach (var projectile in projectileBuffer) SceneObject.Destroy(projectile.SceneObject);
+        foreach (var projectile in projectileBuffer)
+        {
+            // Off at once, like the old level: a load from a UI click comes before this frame's physics
+            // steps, and a spent ball left in them would strike the fresh level's targets.
+            projectile.SceneObject.SetActive(false);
+            SceneObject.Destroy(projectile.SceneObject);
+        }
         projectileBuffer.Clear();
     }
 

@@ -22,20 +22,17 @@ public sealed class VirtualDisplay : IDisposable
         if (!string.IsNullOrEmpty(existing)) return new VirtualDisplay(existing, null);
 
         var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
-            "No display and no Xvfb: install the Debian package xvfb (.ci/run does) to run the window test.");
-        for (int number = 90 + System.Environment.ProcessId % 50; ; number++)
-        {
-            if (File.Exists($"/tmp/.X{number}-lock")) continue;
-            var start = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
-            var process = Process.Start(start)!;
-            var socket = $"/tmp/.X11-unix/X{number}";
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (!File.Exists(socket) && !process.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
-            if (File.Exists(socket)) return new VirtualDisplay($":{number}", process);
-            if (!process.HasExited) process.Kill();
-            throw new InvalidOperationException($"Xvfb did not start on :{number}: {process.StandardError.ReadToEnd()}");
-        }
+            "No display and no Xvfb: install the Debian package xvfb (tools/test.sh does) to run the window test.");
+        // Xvfb picks a free display itself and prints its number once it accepts connections, so test
+        // runs side by side never race for one number or take over each other's server.
+        var start = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        var process = Process.Start(start)!;
+        var line = process.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out int number) && !process.HasExited)
+            return new VirtualDisplay($":{number}", process);
+        if (!process.HasExited) process.Kill();
+        throw new InvalidOperationException($"Xvfb did not start: {process.StandardError.ReadToEnd()}");
     }
 
     static string? FindOnPath(string program)
@@ -52,8 +49,10 @@ public sealed class VirtualDisplay : IDisposable
     {
         if (server is { HasExited: false })
         {
-            server.Kill();
-            server.WaitForExit(5000);
+            // A terminated Xvfb removes its lock file and socket; a killed one leaves them behind for
+            // every later server to step around.
+            using (var stop = Process.Start("kill", ["-TERM", server.Id.ToString()])) stop.WaitForExit();
+            if (!server.WaitForExit(5000)) server.Kill();
         }
         server?.Dispose();
     }
@@ -62,17 +61,20 @@ public sealed class VirtualDisplay : IDisposable
 /// <summary>Runs the built game executable as a child process.</summary>
 static class GameProcess
 {
-    public sealed record Result(int ExitCode, string Errors);
-
-    public static Result Run(string display, params string[] arguments)
+    public sealed record Result(int ExitCode, string Errors)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "Tessom.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = AppContext.BaseDirectory };
-        start.ArgumentList.Add(game);
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
+        /// <summary>The non-empty lines the game wrote.</summary>
+        public string[] Lines => Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    public static Result Run(string display, params string[] arguments) =>
+        Run(AppContext.BaseDirectory, new Dictionary<string, string?> { ["DISPLAY"] = display }, arguments);
+
+    /// <summary>Runs the game in <paramref name="gameFolder"/> with <paramref name="environment"/> laid over this process's (null removes a variable).</summary>
+    public static Result Run(string gameFolder, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+    {
         var settings = Directory.CreateTempSubdirectory("tessom-window-settings-");
-        start.Environment["XDG_CONFIG_HOME"] = settings.FullName; // never the user's own preferences
+        var start = StartInfo(gameFolder, settings.FullName, environment, arguments);
         try
         {
             using var process = Process.Start(start)!;
@@ -89,5 +91,18 @@ static class GameProcess
         {
             settings.Delete(recursive: true);
         }
+    }
+
+    /// <summary>How to start the game in <paramref name="gameFolder"/> with its settings under <paramref name="settingsFolder"/> (never the user's own), output captured.</summary>
+    public static ProcessStartInfo StartInfo(string gameFolder, string settingsFolder, IReadOnlyDictionary<string, string?> environment, IEnumerable<string> arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = gameFolder };
+        start.ArgumentList.Add(Path.Combine(gameFolder, "Tessom.dll"));
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment)
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        start.Environment["XDG_CONFIG_HOME"] = settingsFolder;
+        return start;
     }
 }
