@@ -8,6 +8,22 @@ namespace Tessom.Game.Tests.View;
 /// <summary>Where the game camera shows the cannon and the counted targets, measured headless.</summary>
 public static class FramingProbe
 {
+    /// <summary>Boots the game in a window of the given size, loads every level in turn and asserts that <paramref name="check"/> finds nothing wrong with any.</summary>
+    public static void AssertEveryLevel(int width, int height, Func<GameController, string, IEnumerable<string>> check)
+    {
+        using var game = GameFixture.MainScene();
+        game.Backend.ScreenWidth = width;
+        game.Backend.ScreenHeight = height;
+        var problems = new List<string>();
+        for (int level = 0; level < game.Controller.levelPrefabs!.Length; level++)
+        {
+            game.Controller.LoadLevel(level);
+            game.Frames(2);
+            problems.AddRange(check(game.Controller, $"level {level + 1}"));
+        }
+        Assert.True(problems.Count == 0, $"{width}x{height}:\n" + string.Join("\n", problems));
+    }
+
     /// <summary>The screen rectangle (pixels, bottom-left origin) covered by the bounds of every renderer under <paramref name="root"/>.</summary>
     public static (Vector2 Min, Vector2 Max) ScreenRect(Camera camera, SceneObject root)
     {

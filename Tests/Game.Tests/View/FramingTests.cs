@@ -15,20 +15,8 @@ public sealed class FramingTests
     [InlineData(1024, 768)]
     [InlineData(800, 800)]
     [InlineData(1680, 720)]
-    public void EveryLevelFitsTheCannonAndItsTargetsIntoTheWindow(int width, int height)
-    {
-        using var game = GameFixture.MainScene();
-        game.Backend.ScreenWidth = width;
-        game.Backend.ScreenHeight = height;
-        var problems = new List<string>();
-        for (int level = 0; level < game.Controller.levelPrefabs!.Length; level++)
-        {
-            game.Controller.LoadLevel(level);
-            game.Frames(1);
-            problems.AddRange(FramingProblems(game.Controller, $"level {level + 1}"));
-        }
-        Assert.True(problems.Count == 0, $"{width}x{height}:\n" + string.Join("\n", problems));
-    }
+    public void EveryLevelFitsTheCannonAndItsTargetsIntoTheWindow(int width, int height) =>
+        FramingProbe.AssertEveryLevel(width, height, FramingProblems);
 
     [Fact]
     public void ResizingTheWindowFramesTheLevelAgainAndKeepsLookingAtTheTargets()

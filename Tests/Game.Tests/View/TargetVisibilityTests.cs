@@ -13,28 +13,22 @@ public sealed class TargetVisibilityTests
     [Theory]
     [InlineData(720, 1280)]
     [InlineData(1280, 720)]
-    public void EveryCountedTargetIsInSightWhenItsLevelStarts(int width, int height)
+    public void EveryCountedTargetIsInSightWhenItsLevelStarts(int width, int height) =>
+        FramingProbe.AssertEveryLevel(width, height, SightProblems);
+
+    static IEnumerable<string> SightProblems(Tessom.Game.Core.GameController controller, string level)
     {
-        using var game = GameFixture.MainScene();
-        game.Backend.ScreenWidth = width;
-        game.Backend.ScreenHeight = height;
-        var problems = new List<string>();
-        for (int level = 0; level < game.Controller.levelPrefabs!.Length; level++)
+        var camera = controller.gameCamera!;
+        float width = Tessom.Engine.Input.Screen.Width, height = Tessom.Engine.Input.Screen.Height;
+        foreach (var target in controller.Targets)
         {
-            game.Controller.LoadLevel(level);
-            game.Frames(2);
-            var camera = game.Controller.gameCamera!;
-            foreach (var target in game.Controller.Targets)
-            {
-                var (reachable, seen, samples) = Sight(camera.Transform.Position, target);
-                var aim = camera.WorldToScreenPoint(target.AimPoint);
-                string where = $"level {level + 1} {target.SceneObject.Name} at {target.Transform.Position}";
-                if (reachable * 2 < samples) problems.Add($"{where}: only {reachable}/{samples} points free of indestructible blockers");
-                if (seen * 4 < samples) problems.Add($"{where}: only {seen}/{samples} points in plain sight");
-                if (aim.Z <= 0f || aim.X < 0f || aim.X > width || aim.Y < 0f || aim.Y > height) problems.Add($"{where}: aim point off screen at {aim}");
-            }
+            var (reachable, seen, samples) = Sight(camera.Transform.Position, target);
+            var aim = camera.WorldToScreenPoint(target.AimPoint);
+            string where = $"{level} {target.SceneObject.Name} at {target.Transform.Position}";
+            if (reachable * 2 < samples) yield return $"{where}: only {reachable}/{samples} points free of indestructible blockers";
+            if (seen * 4 < samples) yield return $"{where}: only {seen}/{samples} points in plain sight";
+            if (aim.Z <= 0f || aim.X < 0f || aim.X > width || aim.Y < 0f || aim.Y > height) yield return $"{where}: aim point off screen at {aim}";
         }
-        Assert.True(problems.Count == 0, $"{width}x{height}:\n" + string.Join("\n", problems));
     }
 
     // Sample points inside each of the target's drawn boxes: the centre and a point towards each face.
