@@ -20,11 +20,13 @@ public static class GameKinds
         new ComponentRegistry()
             .RegisterEngineKinds()
             .Register<GameController>()
+            .Register<CameraFraming>()
             .Register<CannonController>()
             .Register<LevelStage>()
             .Register<LevelPar>()
             .Register<DamageableTarget>()
             .Register<LevelEnvironment>()
+            .Register<LevelPalette>()
             .Register<CannonProjectile>()
             .Register<InteractionActions>()
             .Register<SurfaceMaterial>()
@@ -45,5 +47,6 @@ public static class GameKinds
             .Register<ParticleColorCycler>()
             .Register<MaterialEffect>()
             .Register<PooledVfxInstance>()
-            .RegisterAsset<VfxSettings>();
+            .RegisterAsset<VfxSettings>()
+            .RegisterAsset<Palette>();
 }

@@ -35,6 +35,7 @@ public sealed partial class DamageableTarget
         if (indestructible) return;
 
         Defeated = true;
+        if (Marked) Mark(false);
         var centre = AimPoint; // taken before the break-up sets the pieces moving
         onDeath.Invoke();
         if (destroyVfx != null) VfxManager.Active?.PlayPrefab(destroyVfx, point, Quaternion.Identity);

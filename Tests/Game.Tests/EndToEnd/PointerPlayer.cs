@@ -91,7 +91,7 @@ public sealed class PointerPlayer(GameFixture game)
             view.VisiblePoints(best, points);
             attempts[best] = fewest + 1;
             screen = points[fewest % points.Count]; // a miss tries another part of the target next time
-            aimed = best.SceneObject.Transform.Path;
+            aimed = $"{best.SceneObject.Transform.Path} at {best.Transform.Position:F1}";
             why = "";
             return true;
         }
@@ -114,10 +114,10 @@ public sealed class PointerPlayer(GameFixture game)
 
     static bool Standing(DamageableTarget t) => t.Exists() && t.SceneObject.ActiveInHierarchy && !t.Defeated;
 
-    // Until the ball is gone and whatever it set moving has had time to fall.
+    // Until the ball is gone and whatever it set moving has had time to fall, or the level is won.
     void PlayOut()
     {
-        for (int i = 0; i < FlightFrames && game.Host.Scene.FindFirst<CannonProjectile>() != null; i++) game.Frames(1);
+        for (int i = 0; i < FlightFrames && game.Host.Scene.FindFirst<CannonProjectile>() != null && !Controller.Complete; i++) game.Frames(1);
         for (int i = 0; i < SettleFrames && !Controller.Complete; i++) game.Frames(1);
     }
 }

@@ -9,6 +9,8 @@ namespace Tessom.Game.Tests.EndToEnd;
 /// </summary>
 public sealed class UnfairLevelTests
 {
+    static readonly string[] UnseenReasons = ["behind the camera", "off the screen", "too small or too deep in the fog"];
+
     static string LevelWithTargetsAt(float z) => $$"""
         { "root": { "name": "Unfair", "components": [ { "kind": "LevelStage", "cannonAnchor": "#anchor" } ],
           "children": [ { "name": "Island", "template": "Island" }, { "name": "CannonAnchor", "id": "anchor", "position": [0, 0, -6.5] },
@@ -16,10 +18,12 @@ public sealed class UnfairLevelTests
             { "name": "Unseen", "template": "TargetCrate", "position": [0, 0, {{z.ToString(CultureInfo.InvariantCulture)}}] } ] } }
         """;
 
+    // Behind the cannon, or far out past the island: however the camera frames the level, the target
+    // ends behind it, off the screen, or too small and too deep in the fog to make out.
     [Theory]
-    [InlineData(-40f, "behind the camera")]
-    [InlineData(55f, "too small or too deep in the fog")]
-    public void ATargetOutOfSightMakesTheLevelUnwinnable(float z, string reason)
+    [InlineData(-40f)]
+    [InlineData(55f)]
+    public void ATargetOutOfSightMakesTheLevelUnwinnable(float z)
     {
         using var content = new ContentCopy();
         content.AddLevel("Unfair", LevelWithTargetsAt(z));
@@ -43,7 +47,7 @@ public sealed class UnfairLevelTests
         player.PickLevel(game.Controller.levelPrefabs!.Length - 1);
         var result = player.Play(shotBudget: 6);
         Assert.False(result.Won, result.Story);
-        Assert.Contains(reason, result.Story);
+        Assert.True(result.Story.Contains("Unseen at") && UnseenReasons.Any(result.Story.Contains), result.Story);
         Assert.Contains<DamageableTarget>(game.Controller.Targets, t => t.SceneObject.Name == "Unseen" && !t.Defeated);
     }
 }
