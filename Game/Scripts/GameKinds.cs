@@ -24,6 +24,7 @@ public static class GameKinds
             .Register<CannonController>()
             .Register<LevelStage>()
             .Register<LevelPar>()
+            .Register<FramedProp>()
             .Register<DamageableTarget>()
             .Register<LevelEnvironment>()
             .Register<LevelPalette>()

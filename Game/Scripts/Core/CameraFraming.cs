@@ -67,13 +67,15 @@ public sealed class CameraFraming : Component
     /// <summary>How far in degrees the last framing swung round from behind the cannon (positive: to its right).</summary>
     public float Swing { get; private set; }
 
-    /// <summary>Frames the cannon and the targets around <paramref name="focusPoint"/>, seen from the cannon's side.</summary>
-    public void Frame(Vector3 focusPoint, CannonController? cannon, IReadOnlyList<DamageableTarget> targets)
+    /// <summary>Frames the cannon, the targets and the level's framed props around <paramref name="focusPoint"/>, seen from the cannon's side.</summary>
+    public void Frame(Vector3 focusPoint, CannonController? cannon, IReadOnlyList<DamageableTarget> targets, IReadOnlyList<FramedProp> props)
     {
         subjects.Clear();
         if (cannon.Exists()) AddBounds(cannon.SceneObject);
         foreach (var target in targets)
             if (target.Exists()) AddBounds(target.SceneObject);
+        foreach (var prop in props)
+            if (prop.Exists()) AddBounds(prop.SceneObject);
         focus = focusPoint;
         var from = cannon.Exists() ? cannon.Transform.Position : Transform.Position;
         back = new Vector3(from.X - focus.X, 0f, from.Z - focus.Z);

@@ -12,6 +12,7 @@ public sealed partial class GameController
     readonly List<LevelStage> stageBuffer = new();
     readonly List<DamageableTarget> targetBuffer = new();
     readonly List<CannonProjectile> projectileBuffer = new();
+    readonly List<FramedProp> propBuffer = new();
 
     /// <summary>Loads the level at <paramref name="index"/> after wrapping it into the template list.</summary>
     public void LoadLevel(int index)
@@ -110,7 +111,13 @@ public sealed partial class GameController
         foreach (var t in targets) sum += t.AimPoint;
         var mean = sum / targets.Count;
         // The framing may move the camera back and up to fit the window; it still looks at the mean.
-        if (gameCamera.GetComponent<CameraFraming>() is { } framing) framing.Frame(mean, cannon, targets);
+        if (gameCamera.GetComponent<CameraFraming>() is { } framing)
+        {
+            propBuffer.Clear();
+            level!.GetComponentsInChildren(propBuffer);
+            framing.Frame(mean, cannon, targets, propBuffer);
+            propBuffer.Clear();
+        }
         gameCamera.Transform.LookAt(mean);
         aimPoint = mean;
     }
