@@ -41,6 +41,28 @@ public sealed class LevelFileTests
         Assert.Equal(run.Shots, LevelRecords.BestShots("Extra"));
     }
 
+    [Fact]
+    public void TheReadmesAnnotatedLevelLoadsAndIsWonAtItsPar()
+    {
+        var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
+        int start = readme.IndexOf("```jsonc\n", StringComparison.Ordinal) + "```jsonc\n".Length;
+        var example = readme[start..readme.IndexOf("```", start, StringComparison.Ordinal)];
+        using var content = new ContentCopy();
+        content.AddLevel("Orchard", example);
+        using var game = GameFixture.PastSplash(contentRoot: content.Root);
+        var player = new PointerPlayer(game);
+        player.PickLevel(game.Controller.levelPrefabs!.Length - 1);
+        var run = player.Play(shotBudget: game.Controller.Par + 2);
+        Assert.True(run.Won, run.Story);
+    }
+
+    static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Tessom.slnx"))) folder = folder.Parent;
+        return folder?.FullName ?? throw new InvalidOperationException("The tests run outside the repository.");
+    }
+
     [Theory]
     [InlineData(""", { "kind": "LevelPar", "par": "two" }""", "par", "expected a whole number")]
     [InlineData(""", { "kind": "LevelPar", "par": 0 }""", "par", "from 1 to 999")]
