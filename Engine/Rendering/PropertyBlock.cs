@@ -44,4 +44,10 @@ public static class SurfaceProperties
 
     /// <summary>The main texture's name.</summary>
     public const string MainTexture = "_MainTex";
+
+    /// <summary>Material value: a pattern drawn from the texture coordinates, moved and stretched by the main texture's offset and tiling (0 none, 1 ripples, 2 bands).</summary>
+    public const string Pattern = "_Pattern";
+
+    /// <summary>Material value: how strongly the pattern brightens and darkens the surface.</summary>
+    public const string PatternStrength = "_PatternStrength";
 }

@@ -42,6 +42,8 @@ internal sealed class GpuProgram : IDisposable
         OutlineWidth = GetShaderLocation(Shader, "outlineWidth");
         Occlusion = GetShaderLocation(Shader, "occlusion");
         MeshSpan = GetShaderLocation(Shader, "meshSpan");
+        TextureTransform = GetShaderLocation(Shader, "textureTransform");
+        SurfacePattern = GetShaderLocation(Shader, "surfacePattern");
     }
 
     /// <summary>The program's name, for messages.</summary>
@@ -67,6 +69,12 @@ internal sealed class GpuProgram : IDisposable
 
     /// <summary>Location of the mesh's lowest local height and its height, which place contact shading.</summary>
     public int MeshSpan { get; }
+
+    /// <summary>Location of the material's texture offset and tiling, which move and stretch its pattern.</summary>
+    public int TextureTransform { get; }
+
+    /// <summary>Location of the material's pattern kind and strength.</summary>
+    public int SurfacePattern { get; }
     public int CameraPosition { get; }
     public int SunDirection { get; }
     public int SunColor { get; }

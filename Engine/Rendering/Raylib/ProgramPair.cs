@@ -25,7 +25,8 @@ internal sealed class ProgramPair : IDisposable
     static GpuProgram Compile(string name, string fragmentFile, bool withFog, string[] defines)
     {
         var vertex = ShaderSource.Compose(defines, "mesh.vs");
-        var fragment = withFog ? ShaderSource.Compose(defines, "fog.glsl", fragmentFile) : ShaderSource.Compose(defines, fragmentFile);
+        // Surface programs (fogged) also take the texture-space patterns; the depth program needs neither.
+        var fragment = withFog ? ShaderSource.Compose(defines, "fog.glsl", "pattern.glsl", fragmentFile) : ShaderSource.Compose(defines, fragmentFile);
         return new GpuProgram(name, vertex, fragment, instanced: Array.IndexOf(defines, "INSTANCED") >= 0);
     }
 

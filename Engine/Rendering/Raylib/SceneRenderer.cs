@@ -158,6 +158,8 @@ internal sealed class SceneRenderer : IDisposable
         program.Set(program.Occlusion, material.GetFloat(SurfaceProperties.Occlusion, SurfaceProperties.DefaultOcclusion));
         var span = batch.Mesh.Bounds;
         program.Set(program.MeshSpan, new Vector2(span.Min.Y, span.Size.Y));
+        program.Set(program.TextureTransform, new Vector4(material.TextureOffset, material.TextureScale.X, material.TextureScale.Y));
+        program.Set(program.SurfacePattern, new Vector2(material.GetFloat(SurfaceProperties.Pattern, 0f), material.GetFloat(SurfaceProperties.PatternStrength, 0f)));
         Submit(batch, programs);
     }
 

@@ -23,9 +23,9 @@ internal sealed unsafe class SkinnedPass : IDisposable
     /// <summary>Compiles the lit and depth programs with skinning.</summary>
     public SkinnedPass()
     {
-        Lit = new GpuProgram("Standard (skinned)", ShaderSource.Compose("SKINNED", "mesh.vs"), ShaderSource.Compose("SKINNED", "fog.glsl", "standard.fs"), instanced: false);
+        Lit = new GpuProgram("Standard (skinned)", ShaderSource.Compose("SKINNED", "mesh.vs"), ShaderSource.Compose("SKINNED", "fog.glsl", "pattern.glsl", "standard.fs"), instanced: false);
         Depth = new GpuProgram("Depth (skinned)", ShaderSource.Compose("SKINNED", "mesh.vs"), ShaderSource.Compose("SKINNED", "depth.fs"), instanced: false);
-        Outline = new GpuProgram("Outline (skinned)", ShaderSource.Compose(["SKINNED", "OUTLINE"], "mesh.vs"), ShaderSource.Compose(["SKINNED", "OUTLINE"], "fog.glsl", "unlit.fs"), instanced: false);
+        Outline = new GpuProgram("Outline (skinned)", ShaderSource.Compose(["SKINNED", "OUTLINE"], "mesh.vs"), ShaderSource.Compose(["SKINNED", "OUTLINE"], "fog.glsl", "pattern.glsl", "unlit.fs"), instanced: false);
     }
 
     /// <summary>The lit program, which takes the frame's light and fog uniforms.</summary>

@@ -30,11 +30,13 @@ uniform float outlineWidth;     // world units per unit of distance from the cam
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform vec2 meshSpan;          // the mesh's lowest local height and its local height
+uniform vec4 textureTransform;  // the material's texture offset (xy) and tiling (zw)
 
 out vec3 fragPosition;
 out vec3 fragNormal;
 out vec4 fragColor;
 out vec2 fragFoot;              // world height above the mesh's base along its own up, and its whole height
+out vec2 fragTexCoord;
 
 void main()
 {
@@ -57,6 +59,7 @@ void main()
     gl_Position = mvp * position;
 #endif
     fragPosition = vec3(model * position);
+    fragTexCoord = vertexTexCoord * textureTransform.zw + textureTransform.xy;
     // Inverse transpose keeps normals perpendicular under uneven scale (stretched crates, planks).
     fragNormal = transpose(inverse(mat3(model))) * normal;
     float upScale = length(vec3(model[1]));

@@ -1,5 +1,5 @@
 // Standard lit surface: Lambert sun light with a soft Blinn highlight, hemispheric ambient from the
-// sky, contact shading, a 3x3 filtered shadow map and fog. All vectors are in world space
+// sky, contact shading, a 3x3 filtered shadow map, an optional texture-space pattern and fog. All vectors are in world space
 // (left-handed numbers).
 in vec3 fragPosition;
 in vec3 fragNormal;
@@ -81,6 +81,7 @@ void main()
 
     vec3 normal = normalize(fragNormal);
     vec4 albedo = fragColor * tint;
+    albedo.rgb *= patternShade();
     vec3 toLight = -sunDirection;
     float facing = max(dot(normal, toLight), 0.0);
 

@@ -12,6 +12,7 @@ out vec4 finalColor;
 void main()
 {
     vec4 colour = fragColor * tint;
+    colour.rgb *= patternShade();
     float visibility = fogVisibility(distance(cameraPosition, fragPosition));
     finalColor = vec4(mix(fogColor, colour.rgb, visibility), colour.a);
 }
