@@ -2,6 +2,7 @@
 using Tessom.Engine.Animation;
 using Tessom.Engine.Audio;
 using Tessom.Engine.Content;
+using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
 using Tessom.Engine.Physics;
 using Tessom.Engine.Preferences;
@@ -23,9 +24,12 @@ public static class GameBoot
     /// <param name="contentRoot">Content folder; the one beside the executable by default.</param>
     /// <param name="audioDevice">Open the sound card (falls back to silence with one warning); tests run headless audio.</param>
     /// <param name="preferencesPath">The settings file; the user's own (<see cref="PreferenceStore.DefaultPath"/>) when null.</param>
-    public static Host Start(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null)
+    /// <param name="seed">The seed of the game's random numbers (a replay passes the recorded one).</param>
+    public static Host Start(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null,
+        int seed = GameRandom.DefaultSeed)
     {
         var host = CreateHost(backend, contentRoot, audioDevice, preferencesPath);
+        GameRandom.Reset(seed); // before the scene loads: creation hooks may already draw numbers
         Assets.Store!.LoadScene(MainScene, host.Scene);
         GC.Collect(); // loading garbage now rather than a collection pause reaching the audio callback later
         return host;
