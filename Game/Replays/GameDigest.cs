@@ -1,5 +1,6 @@
 // GameDigest: the end state of a session in one line: where the player is (level, shots, hits, the
-// lifetime tally, targets left), how far the session ran, and a hash of every body's pose. Two runs
+// lifetime tally, targets left), how far the session ran, and a hash of every body's and every
+// character limb's pose. Two runs
 // that agree on this line ended in the same world.
 using System.Globalization;
 using Tessom.Engine.Core;
@@ -18,10 +19,10 @@ public static class GameDigest
     {
         var game = GameController.Instance;
         var ui = host.Scene.FindFirst<GameUIController>();
-        ulong poses = PoseDigest.Of(host.Scene, out int bodies);
+        ulong poses = PoseDigest.Of(host.Scene, out int bodies, out int figures);
         return string.Create(CultureInfo.InvariantCulture,
             $"level {(game != null ? game.LevelIndex + 1 : 0)}, shots {game?.Shots ?? 0}, hits {game?.TotalHits ?? 0}, " +
             $"tally {ui?.DestroyedTargetCount ?? 0}, targets left {game?.RemainingTargets ?? 0}, frames {Time.FrameCount}, " +
-            $"bodies {bodies} #{poses:x16}");
+            $"bodies {bodies}, figures {figures} #{poses:x16}");
     }
 }

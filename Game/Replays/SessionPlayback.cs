@@ -87,6 +87,7 @@ public static class SessionPlayback
             }
             using (host)
             {
+                output.WriteLine($"keys: {ReplayViewer.Keys}");
                 var viewer = new ReplayViewer(host, replay, window, file.Duration);
                 viewer.ReachedEnd = () => new PlaybackResult(GameDigest.Of(host), file.RecordedDigest, replay.FramesPlayed, [.. scope.Errors], null).Report(output);
                 viewer.Run();

@@ -1,37 +1,43 @@
-// PoseDigest: one number for where every rigid body in a scene is, so two runs can be compared in a
-// line. It hashes each body's world position and rotation bit for bit (FNV-1a), in hierarchy order,
-// inactive bodies included; the slightest drift in any body changes it.
-using System.Numerics;
+// PoseDigest: one number for where everything that moves in a scene is, so two runs can be compared
+// in a line. It hashes, bit for bit (FNV-1a) and in hierarchy order, every rigid body's world pose
+// and every bone pose of every skinned figure, inactive ones included; the slightest drift in any
+// body or limb changes it.
 using Tessom.Engine.Core;
 using Tessom.Engine.Physics;
+using Tessom.Engine.Rendering;
 
 namespace Tessom.Engine.Hosting.Replay;
 
-/// <summary>A hash of every rigid body's pose in a scene.</summary>
+/// <summary>A hash of every rigid body's and every figure bone's pose in a scene.</summary>
 public static class PoseDigest
 {
     const ulong Offset = 14695981039346656037UL;
     const ulong Prime = 1099511628211UL;
 
-    /// <summary>The hash of every body's pose in <paramref name="scene"/>, and how many bodies it covers.</summary>
-    public static ulong Of(Scene scene, out int bodyCount)
+    /// <summary>The hash of <paramref name="scene"/>'s poses, with the number of bodies and of skinned figures it covers.</summary>
+    public static ulong Of(Scene scene, out int bodyCount, out int figureCount)
     {
+        ulong hash = Offset;
         var bodies = new List<RigidBody>();
         scene.FindAll(bodies, includeInactive: true);
-        ulong hash = Offset;
-        foreach (var body in bodies)
-        {
-            var transform = body.Transform;
-            hash = Add(hash, transform.Position);
-            var rotation = transform.Rotation;
-            hash = Add(hash, new Vector3(rotation.X, rotation.Y, rotation.Z));
-            hash = Add(hash, rotation.W);
-        }
+        foreach (var body in bodies) hash = Add(hash, body.Transform);
+        var figures = new List<SkinnedMeshRenderer>();
+        scene.FindAll(figures, includeInactive: true);
+        foreach (var figure in figures)
+            foreach (var bone in figure.Bones)
+                if (bone.Exists()) hash = Add(hash, bone);
         bodyCount = bodies.Count;
+        figureCount = figures.Count;
         return hash;
     }
 
-    static ulong Add(ulong hash, Vector3 value) => Add(Add(Add(hash, value.X), value.Y), value.Z);
+    static ulong Add(ulong hash, Transform transform)
+    {
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        hash = Add(Add(Add(hash, position.X), position.Y), position.Z);
+        return Add(Add(Add(Add(hash, rotation.X), rotation.Y), rotation.Z), rotation.W);
+    }
 
     static ulong Add(ulong hash, float value)
     {

@@ -40,6 +40,9 @@ public sealed class ReplayViewer
         window.Overlays.Add(status);
     }
 
+    /// <summary>The viewer's keys, for the console.</summary>
+    public const string Keys = "Space pause/resume, Right one frame while paused, Up/Down speed x2 / x0.5, Escape quit";
+
     /// <summary>Called once, right after the last frame has run.</summary>
     public Action? ReachedEnd { get; set; }
 
@@ -100,9 +103,7 @@ public sealed class ReplayViewer
         if (tenths == shownTenths && speed == shownSpeed && paused == shownPaused && replay.Finished == shownFinished) return;
         (shownTenths, shownSpeed, shownPaused, shownFinished) = (tenths, speed, paused, replay.Finished);
         string state = replay.Finished ? "  end" : paused ? "  paused" : "";
-        Utf8.TryWrite(status.Buffer,
-            $"replay {tenths / 10f:0.0} / {duration:0.0} s  x{speed:0.###}{state}   Space pause  Right step  Up/Down speed  Esc quit",
-            out int written);
+        Utf8.TryWrite(status.Buffer, $"replay {tenths / 10f:0.0} / {duration:0.0} s  x{speed:0.###}{state}", out int written);
         status.SetLength(written);
     }
 }

@@ -1,4 +1,4 @@
-// StatusLineOverlay: one line of text over a dark band in the window's top-left corner, for tools
+// StatusLineOverlay: one line of text over a dark band at the top centre of the window, for tools
 // that run in the window (the replay viewer). Its owner writes the UTF-8 text into the buffer only
 // when it changes; drawing passes the bytes to raylib as they are, so a frame allocates nothing.
 using Raylib_cs;
@@ -22,12 +22,13 @@ public sealed class StatusLineOverlay : IOverlayDrawer
     {
         if (text[0] == 0) return;
         int size = Math.Max(14, Math.Min(width, height) / 40);
-        int margin = size / 2;
+        int margin = size / 4;
         fixed (byte* bytes = text)
         {
             int textWidth = MeasureText((sbyte*)bytes, size);
-            DrawRectangle(0, 0, textWidth + 2 * margin, size + 2 * margin, new Color(0, 0, 0, 170));
-            DrawText((sbyte*)bytes, margin, margin, size, new Color(245, 245, 245, 255));
+            int left = Math.Max(0, (width - textWidth) / 2 - margin);
+            DrawRectangle(left, 0, textWidth + 2 * margin, size + 2 * margin, new Color(0, 0, 0, 170));
+            DrawText((sbyte*)bytes, left + margin, margin, size, new Color(245, 245, 245, 255));
         }
     }
 }
