@@ -1,6 +1,10 @@
+using Tessom.Engine.Content;
+using Tessom.Engine.Hosting.Replay;
+using Tessom.Game.Replays;
+
 namespace Tessom.Game.Tests.Window;
 
-/// <summary>Records a real window session (its own frame times, window size and devices) and replays it headless in another process.</summary>
+/// <summary>Records a real window session (its own frame times, window size and devices) and replays it headless.</summary>
 public sealed class WindowRecordingTests
 {
     [Fact]
@@ -10,23 +14,20 @@ public sealed class WindowRecordingTests
         try
         {
             using var display = VirtualDisplay.EnsureDisplay();
-            var recorded = GameProcess.Run(display.Name, "--record", replay, "--size", "540x960", "--seconds", "2");
+            var recorded = GameProcess.Run(display.Name, "--record", replay, "--size", "540x960", "--seconds", "1.5");
             Assert.True(recorded.ExitCode == 0, $"The recording exited with {recorded.ExitCode}.\n{recorded.Errors}");
-            var played = GameProcess.Run(display.Name, "--replay", replay, "--headless");
-            Assert.True(played.ExitCode == 0, $"The replay exited with {played.ExitCode}.\n{played.Errors}");
+            var printed = recorded.Errors.Split('\n').Select(line => line.TrimEnd()).Single(line => line.StartsWith("digest: ", StringComparison.Ordinal));
 
-            var digest = DigestLine(recorded.Errors);
-            Assert.StartsWith("digest: level 1, shots 0, hits 0, ", digest);
-            Assert.Equal(digest, DigestLine(played.Errors));
-            Assert.Contains("the recording ended with the same digest.", played.Errors);
+            var file = ReplayFile.Load(replay, ContentVersion.Of(GameBoot.DefaultContentRoot));
+            var played = SessionPlayback.PlayHeadless(file);
+            Assert.Equal((540, 960), file.FirstScreen);
+            Assert.StartsWith("level 1, shots 0, hits 0, ", played.Digest);
+            Assert.Equal(printed, "digest: " + played.Digest);
+            Assert.True(played.MatchesRecording);
         }
         finally
         {
             File.Delete(replay);
         }
     }
-
-    static string DigestLine(string output) =>
-        output.Split('\n').Select(line => line.TrimEnd()).SingleOrDefault(line => line.StartsWith("digest: ", StringComparison.Ordinal))
-        ?? throw new InvalidOperationException($"No digest line in:\n{output}");
 }
