@@ -3,6 +3,7 @@
 //   no argument: the level table, then the first level under fire (fifty loose crates, four shots a second)
 //   "underfire": only the level under fire, against Jitter stepping the same crates alone
 //   "chain", "physics", "mixer", "sounds" or "animation": the other benchmarks
+//   "soak [--frames N] [--seed N]": seeded random play, printing heap, bodies and ignored pairs
 using System.Diagnostics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
@@ -13,6 +14,7 @@ if (args is ["mixer"]) { AudioBench.TimeMixer(); return; }
 if (args is ["sounds"]) { AudioBench.TimeSounds(); return; }
 
 Log.Echo = false;
+if (args.Length > 0 && args[0] == "soak") { Environment.ExitCode = Tessom.Bench.Soak.SoakBench.Run(args); return; }
 if (args.Length > 0 && args[0] == "physics") { Tessom.Bench.PhysicsStepBench.Run(); return; }
 if (args is ["chain"]) { Tessom.Bench.ChainReactionBench.Run(); return; }
 if (args is ["underfire"]) { Tessom.Bench.UnderFireBench.Run(); return; }

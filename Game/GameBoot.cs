@@ -19,6 +19,14 @@ public static class GameBoot
     /// <summary>The content folder next to the executable.</summary>
     public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "Content");
 
+    /// <summary>Throws a <see cref="ContentException"/> naming the folder when the game's content is not where it should be.</summary>
+    public static void RequireContent(string? contentRoot = null)
+    {
+        var root = Path.GetFullPath(contentRoot ?? DefaultContentRoot);
+        if (!Directory.Exists(root))
+            throw new ContentException(root, null, null, null, "the game's content folder is missing; build or install the game again.");
+    }
+
     /// <summary>Creates a host on <paramref name="backend"/> and loads the main scene (before-first-frame hooks run in the first frame).</summary>
     /// <param name="backend">Window or headless.</param>
     /// <param name="contentRoot">Content folder; the one beside the executable by default.</param>

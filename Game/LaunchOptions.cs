@@ -1,22 +1,27 @@
-// LaunchOptions: the few command-line switches for tooling and window shape.
+// LaunchOptions: the few command-line switches for tooling and window shape. Every value is checked
+// here, before anything opens, so a mistyped switch costs one line and never a window or a crash.
 using System.Globalization;
 using Tessom.Engine.Hosting.Window;
 
 namespace Tessom.Game;
 
 /// <summary>Parsed command-line switches.</summary>
-public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string? ScreenshotPath)
+public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string? ScreenshotPath, string? SoundFolder = null)
 {
     /// <summary>How to call the game.</summary>
     public const string Usage =
-        "usage: Tessom [--landscape] [--size WIDTHxHEIGHT] [--seconds S [--screenshot FILE.png]]";
+        "usage: Tessom [--landscape] [--size WIDTHxHEIGHT] [--seconds S [--screenshot FILE.png]] [--record FILE]" +
+        " | --replay FILE [--headless | --rerecord NEW] | --export-sounds FOLDER";
+
+    // Beyond this the X protocol's 16-bit sizes wrap and the frame buffer outgrows what a GPU allocates.
+    const int MinimumSide = 240, MaximumSide = 16384;
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="ArgumentException"/> with a message naming the bad switch.</summary>
     public static LaunchOptions Parse(string[] args)
     {
         var window = new WindowOptions();
         float? seconds = null;
-        string? screenshot = null;
+        string? screenshot = null, sounds = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -25,31 +30,51 @@ public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string?
                     window = window with { Orientation = WindowOrientation.Landscape };
                     break;
                 case "--size":
-                    var parts = Value(args, ref i).Split('x');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w < 240 || h < 240)
-                        throw new ArgumentException($"--size wants WIDTHxHEIGHT of at least 240x240, not '{args[i]}'.");
-                    window = window with { Width = w, Height = h };
+                    var (width, height) = Size(Value(args, ref i, "WIDTHxHEIGHT"));
+                    window = window with { Width = width, Height = height };
                     break;
                 case "--seconds":
-                    if (!float.TryParse(Value(args, ref i), NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || s <= 0f)
-                        throw new ArgumentException($"--seconds wants a positive number, not '{args[i]}'.");
-                    seconds = s;
+                    seconds = RunTime(Value(args, ref i, "number of seconds"));
                     break;
                 case "--screenshot":
-                    screenshot = Value(args, ref i);
+                    screenshot = Value(args, ref i, "file name");
+                    break;
+                case "--export-sounds":
+                    sounds = Value(args, ref i, "folder");
                     break;
                 default:
-                    throw new ArgumentException($"Unknown switch '{args[i]}'.");
+                    throw new ArgumentException($"Unknown switch '{args[i]}'; {Usage}");
             }
         }
+        if (sounds != null && args.Length > 2)
+            throw new ArgumentException("--export-sounds takes no other switch: it writes the sounds and stops.");
         if (screenshot != null && seconds == null)
             throw new ArgumentException("--screenshot needs --seconds: the picture is taken when the time is up.");
-        return new LaunchOptions(window, seconds, screenshot);
+        return new LaunchOptions(window, seconds, screenshot, sounds);
     }
 
-    static string Value(string[] args, ref int i)
+    static (int Width, int Height) Size(string text)
     {
-        if (i + 1 >= args.Length) throw new ArgumentException($"{args[i]} needs a value.");
+        var parts = text.Split('x');
+        if (parts.Length == 2 && Side(parts[0]) is int width && Side(parts[1]) is int height) return (width, height);
+        throw new ArgumentException($"--size wants WIDTHxHEIGHT with each side from {MinimumSide} to {MaximumSide} pixels, not '{text}'.");
+    }
+
+    static int? Side(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int side) && side >= MinimumSide && side <= MaximumSide ? side : null;
+
+    static float RunTime(string text)
+    {
+        // float.Parse takes "NaN" and "Infinity", and overflows to infinity: neither is a run time.
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s > 0f) return s;
+        throw new ArgumentException($"--seconds wants a positive number, not '{text}'.");
+    }
+
+    // A value that looks like the next switch means the value was left out.
+    static string Value(string[] args, ref int i, string what)
+    {
+        if (i + 1 >= args.Length || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new ArgumentException($"{args[i]} needs a {what}.");
         return args[++i];
     }
 }

@@ -11,13 +11,6 @@ using Tessom.Game;
 using Tessom.Game.Replays;
 using Tessom.Game.Sounds;
 
-// Auditioning the synthesised sounds needs no window: write them out and stop.
-if (args is ["--export-sounds", var soundFolder])
-{
-    SoundExport.WriteAll(soundFolder);
-    return 0;
-}
-
 LaunchOptions options;
 ReplaySwitches replay;
 string[] windowArgs;
@@ -29,18 +22,35 @@ try
 catch (ArgumentException e)
 {
     Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine(LaunchOptions.Usage);
-    Console.Error.WriteLine(ReplaySwitches.Usage);
     return 2;
 }
+
+// Auditioning the synthesised sounds needs no window: write them out and stop.
+if (options.SoundFolder is { } soundFolder)
+{
+    try
+    {
+        SoundExport.WriteAll(soundFolder);
+        return 0;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"The sounds could not be written to '{soundFolder}': {e.Message}");
+        return 1;
+    }
+}
+
 if (replay.IsPlayback) return SessionPlayback.Run(replay, Console.Out, Console.Error);
 
+// What can be known before the window opens is checked first: no window flashes up for a broken install.
 WindowBackend window;
 try
 {
+    GameBoot.RequireContent();
+    if (options.ScreenshotPath is { } shot) ScreenshotFolder(shot);
     window = new WindowBackend(options.Window);
 }
-catch (InvalidOperationException e)
+catch (Exception e) when (e is ContentException or InvalidOperationException)
 {
     Console.Error.WriteLine(e.Message);
     return 1;
@@ -73,10 +83,12 @@ catch (ContentException e)
     return 1;
 }
 
+using var quitSignals = QuitSignals.Install(); // Ctrl+C and SIGTERM end the loop below, so the shutdown saves
+
 if (options.Seconds is { } seconds)
 {
     float elapsed = 0f;
-    while (!window.ShouldClose && elapsed < seconds)
+    while (!window.ShouldClose && !Application.QuitRequested && elapsed < seconds)
     {
         host.RunFrame();
         elapsed += Time.RealDeltaTime;
@@ -94,3 +106,16 @@ else
 if (backend is RecordingBackend recording) SessionRecording.Finish(recording, host, Console.Out);
 host.Dispose();
 return 0;
+
+// The picture is taken after the whole run: a folder that cannot exist is worth knowing at once.
+static void ScreenshotFolder(string path)
+{
+    try
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        throw new InvalidOperationException($"The screenshot '{path}' cannot be written there: {e.Message}", e);
+    }
+}

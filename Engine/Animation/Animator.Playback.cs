@@ -37,8 +37,20 @@ public sealed partial class Animator
         int index = machine.StateIndex(stateName);
         if (index < 0)
             throw new ArgumentException($"'{machine.Name}' has no state '{stateName}' (states: {string.Join(", ", machine.States.ConvertAll(s => s.Name))}).", nameof(stateName));
+        PlayState(machine, index, normalizedTime);
+    }
+
+    /// <summary>Plays the current state again from <paramref name="normalizedTime"/>; with no current state (no controller, or one without states) nothing plays.</summary>
+    public void Replay(float normalizedTime = 0f)
+    {
+        var machine = controller?.StateMachine;
+        if (machine != null && stateIndex >= 0 && stateIndex < machine.States.Count) PlayState(machine, stateIndex, normalizedTime);
+    }
+
+    void PlayState(StateMachineController machine, int index, float normalizedTime)
+    {
         stateIndex = index;
-        var clip = controller.ClipFor(machine.States[index].Clip);
+        var clip = controller!.ClipFor(machine.States[index].Clip);
         stateTime = clip == null ? 0f : normalizedTime * clip.Length;
         hasPreviousSample = false;
     }

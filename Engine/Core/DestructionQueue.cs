@@ -1,5 +1,6 @@
 // DestructionQueue: destruction requested during a frame takes effect at its end; delayed requests
-// wait in scaled game time. Destroying runs disable hooks children first, then destruction hooks.
+// wait in scaled game time. Destroying runs every hook of the subtree, parent first, before any of it
+// is torn down.
 namespace Tessom.Engine.Core;
 
 internal sealed class DestructionQueue
@@ -9,6 +10,7 @@ internal sealed class DestructionQueue
     readonly List<Component> componentsEndOfFrame = new();
     readonly List<(SceneObject Target, float DueTime)> delayed = new();
     readonly List<SceneObject> flushing = new();
+    readonly Stack<List<SceneObject>> visitBuffers = new();
 
     public DestructionQueue(Scene scene) => this.scene = scene;
 
@@ -52,36 +54,45 @@ internal sealed class DestructionQueue
 
     public void DestroyNow(SceneObject o)
     {
-        if (o.IsDestroyed) return;
-        var all = new List<SceneObject>();
-        CollectSubtree(o, all);
-        // Disable hooks, children first, while the hierarchy is still intact.
-        for (int i = all.Count - 1; i >= 0; i--)
-            foreach (var c in all[i].Components)
-                if (c.EnableHookRan)
-                {
-                    c.EnableHookRan = false;
-                    Invoke.Guarded(c, static x => x.OnDisable());
-                }
-        for (int i = all.Count - 1; i >= 0; i--)
+        if (o.IsDestroyed || o.IsBeingDestroyed) return;
+        // Hooks may destroy other objects at once, so each nested call takes its own buffer.
+        var visited = visitBuffers.Count > 0 ? visitBuffers.Pop() : new List<SceneObject>();
+        try
         {
-            var node = all[i];
-            foreach (var c in node.Components)
+            // A hook may move objects in or out while the walk goes on: walk again until a pass finds
+            // nothing new, so every object still below o has had its hooks before anything is torn down.
+            int count;
+            do
             {
-                c.StopAllRoutines();
-                scene.Unregister(c);
-                if (c.Created && !c.IsDestroyed) Invoke.Guarded(c, static x => x.OnDestroy());
-                c.IsDestroyed = true;
-            }
-            node.MarkDestroyed();
+                count = visited.Count;
+                RunHooks(o, visited);
+            } while (visited.Count != count);
+            TearDown(o, visited);
         }
-        var parent = o.Transform.Parent;
-        if (parent != null) parent.RemoveChildForDestruction(o.Transform);
-        else scene.DetachRoot(o);
-        o.Transform.DetachForDestruction();
+        finally
+        {
+            visited.Clear();
+            visitBuffers.Push(visited);
+        }
     }
 
-    void DestroyComponentNow(Component c)
+    // Parent before children, and each object's disable hooks just before its destruction hooks, while
+    // nothing is torn down yet: a destruction hook sees its subtree as it was, and whatever it moves
+    // out of the subtree (a trail handed back to its pool) is never visited and survives.
+    void RunHooks(SceneObject node, List<SceneObject> visited)
+    {
+        if (!node.IsBeingDestroyed)
+        {
+            node.IsBeingDestroyed = true;
+            visited.Add(node);
+            var components = node.Components;
+            for (int i = 0; i < components.Count; i++) RunHooks(components[i]);
+        }
+        for (int i = 0; i < node.Transform.ChildCount; i++)
+            RunHooks(node.Transform.GetChild(i).SceneObject, visited);
+    }
+
+    void RunHooks(Component c)
     {
         if (c.IsDestroyed) return;
         if (c.EnableHookRan)
@@ -93,13 +104,32 @@ internal sealed class DestructionQueue
         scene.Unregister(c);
         if (c.Created) Invoke.Guarded(c, static x => x.OnDestroy());
         c.IsDestroyed = true;
-        c.SceneObject.RemoveComponent(c);
     }
 
-    static void CollectSubtree(SceneObject o, List<SceneObject> all)
+    void TearDown(SceneObject o, List<SceneObject> visited)
     {
-        all.Add(o);
-        for (int i = 0; i < o.Transform.ChildCount; i++)
-            CollectSubtree(o.Transform.GetChild(i).SceneObject, all);
+        foreach (var node in visited)
+        {
+            node.MarkDestroyed();
+            // An object a hook moved out after its own hooks ran leaves its new place too.
+            var parent = node.Transform.Parent;
+            if (node != o && (parent == null || !parent.SceneObject.IsBeingDestroyed)) Detach(node);
+        }
+        Detach(o);
+    }
+
+    void Detach(SceneObject node)
+    {
+        var parent = node.Transform.Parent;
+        if (parent != null) parent.RemoveChildForDestruction(node.Transform);
+        else scene.DetachRoot(node);
+        node.Transform.DetachForDestruction();
+    }
+
+    void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        RunHooks(c);
+        c.SceneObject.RemoveComponent(c);
     }
 }

@@ -62,6 +62,9 @@ public sealed partial class SceneObject
     /// <summary>True once destruction has been requested for the end of the frame (or later).</summary>
     public bool IsDestructionPending { get; internal set; }
 
+    /// <summary>True from the moment this object's destruction hooks start running.</summary>
+    internal bool IsBeingDestroyed { get; set; }
+
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => activeSelf;
 

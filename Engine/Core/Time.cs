@@ -7,7 +7,7 @@ public static class Time
     /// <summary>Length of one physics step in scaled seconds.</summary>
     public const float FixedDeltaTime = 0.02f;
 
-    /// <summary>Most scaled time the fixed-step loop catches up in one frame, so a slow frame cannot spiral.</summary>
+    /// <summary>Longest frame the clocks count: a slower frame (a stall) advances real time, scaled time and physics by no more, so nothing jumps and the fixed-step loop cannot spiral.</summary>
     public const float MaximumCatchUp = 0.333f;
 
     static float timeScale = 1f;
@@ -15,13 +15,13 @@ public static class Time
     /// <summary>Scaled seconds since the host started.</summary>
     public static float GameTime { get; private set; }
 
-    /// <summary>Real seconds since the host started, unaffected by the time scale.</summary>
+    /// <summary>Seconds since the host started, unaffected by the time scale; the sum of <see cref="RealDeltaTime"/>.</summary>
     public static float RealTime { get; private set; }
 
-    /// <summary>Scaled seconds of this frame; inside physics-step hooks, the fixed step.</summary>
+    /// <summary>Scaled seconds of this frame, at most <see cref="MaximumCatchUp"/>; inside physics-step hooks, the fixed step.</summary>
     public static float DeltaTime { get; private set; }
 
-    /// <summary>Real seconds of this frame.</summary>
+    /// <summary>Seconds of this frame unaffected by the time scale, at most <see cref="MaximumCatchUp"/>.</summary>
     public static float RealDeltaTime { get; private set; }
 
     /// <summary>Number of frames completed before this one; the first frame is 0.</summary>
@@ -52,9 +52,11 @@ public static class Time
 
     internal static void BeginFrame(float realDelta)
     {
-        RealDeltaTime = realDelta;
-        RealTime += realDelta;
-        DeltaTime = realDelta * timeScale;
+        // The physics loop catches up at most this much; every clock stops at the same place, so timers,
+        // tweens and routines (UI ones in real time included) never leap past what the world did.
+        RealDeltaTime = MathF.Min(realDelta, MaximumCatchUp);
+        RealTime += RealDeltaTime;
+        DeltaTime = MathF.Min(RealDeltaTime * timeScale, MaximumCatchUp);
         GameTime += DeltaTime;
     }
 

@@ -10,16 +10,19 @@ public static class Application
     /// <summary>True when running without a window (tests, benchmarks).</summary>
     public static bool IsHeadless { get; internal set; }
 
-    /// <summary>Set by <see cref="Quit"/>; the host stops after the current frame.</summary>
-    public static bool QuitRequested { get; private set; }
+    // Written by signal handlers on another thread, read by the frame loop.
+    static volatile bool quitRequested;
 
-    /// <summary>Asks the host to stop after the current frame.</summary>
-    public static void Quit() => QuitRequested = true;
+    /// <summary>Set by <see cref="Quit"/>; the host stops after the current frame.</summary>
+    public static bool QuitRequested => quitRequested;
+
+    /// <summary>Asks the host to stop after the current frame; safe to call from any thread.</summary>
+    public static void Quit() => quitRequested = true;
 
     internal static void Reset(bool headless)
     {
         RunInBackground = false;
-        QuitRequested = false;
+        quitRequested = false;
         IsHeadless = headless;
     }
 }

@@ -100,7 +100,7 @@ public sealed class Host : IDisposable
 
     void RunPhysicsSteps()
     {
-        accumulator += Math.Min(Time.DeltaTime, Time.MaximumCatchUp);
+        accumulator += Time.DeltaTime; // already capped at the most a frame may catch up
         int steps = 0;
         while (accumulator >= Time.FixedDeltaTime - 1e-6f)
         {
@@ -117,11 +117,13 @@ public sealed class Host : IDisposable
         PhysicsStepsLastFrame = steps;
     }
 
-    /// <summary>Destroys the scene (running its destruction hooks), then releases physics, audio and the backend.</summary>
+    /// <summary>Destroys the scene (running its destruction hooks), then disposes the after-render stages (the last preference save, the audio device), the backend and physics.</summary>
     public void Dispose()
     {
         var roots = new List<SceneObject>(Scene.Roots);
         foreach (var root in roots) SceneObject.DestroyImmediate(root);
+        // After the scene: its destruction hooks may still change what a stage saves or plays.
+        for (int i = AfterRender.Count - 1; i >= 0; i--) (AfterRender[i] as IDisposable)?.Dispose();
         Backend.Dispose();
         (Physics as IDisposable)?.Dispose(); // the physics world holds native buffers
         if (Current == this) Current = null;

@@ -12,7 +12,9 @@ namespace Tessom.Engine.Physics;
 internal sealed class CollisionFilter : IBroadPhaseFilter
 {
     readonly uint[] collidesWith = new uint[32];
-    readonly HashSet<long> ignoredPairs = new();
+    // Both colliders of each rule, so the rules of a destroyed collider can be found and dropped.
+    readonly Dictionary<long, (Collider A, Collider B)> ignoredPairs = new();
+    readonly List<long> forgetting = new();
 
     // Pairs of Jitter bodies tied by joints that keep them apart, counted: two joints may tie one pair.
     readonly Dictionary<(ulong, ulong), int> jointedBodies = new();
@@ -36,12 +38,33 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
         }
     }
 
-    public bool IsPairIgnored(Collider a, Collider b) => ignoredPairs.Contains(PairKey(a.Id, b.Id));
+    public int IgnoredPairCount => ignoredPairs.Count;
+
+    public bool IsPairIgnored(Collider a, Collider b) => ignoredPairs.ContainsKey(PairKey(a.Id, b.Id));
 
     public void SetPairIgnored(Collider a, Collider b, bool ignore)
     {
-        if (ignore) ignoredPairs.Add(PairKey(a.Id, b.Id));
-        else ignoredPairs.Remove(PairKey(a.Id, b.Id));
+        var key = PairKey(a.Id, b.Id);
+        if (ignore ? ignoredPairs.TryAdd(key, (a, b)) : ignoredPairs.Remove(key))
+        {
+            int change = ignore ? 1 : -1;
+            a.IgnoredPairs += change;
+            if (b != a) b.IgnoredPairs += change;
+        }
+    }
+
+    /// <summary>Drops every rule that names <paramref name="collider"/>, which is gone for good.</summary>
+    public void Forget(Collider collider)
+    {
+        if (collider.IgnoredPairs == 0) return;
+        foreach (var (key, pair) in ignoredPairs)
+            if (pair.A == collider || pair.B == collider) forgetting.Add(key);
+        foreach (var key in forgetting)
+        {
+            var (a, b) = ignoredPairs[key];
+            SetPairIgnored(a, b, ignore: false);
+        }
+        forgetting.Clear();
     }
 
     /// <summary>Counts one more (or one fewer) joint that keeps the two bodies from colliding.</summary>
@@ -65,7 +88,7 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
         if (group != 0 && group == (b.Collider.Body?.Owner?.CollisionGroup ?? 0)) return false;
         if (jointedBodies.Count != 0 && a.RigidBody != null && b.RigidBody != null
             && jointedBodies.ContainsKey(BodyPairKey(a.RigidBody.RigidBodyId, b.RigidBody.RigidBodyId))) return false;
-        return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a.Collider.Id, b.Collider.Id));
+        return ignoredPairs.Count == 0 || !ignoredPairs.ContainsKey(PairKey(a.Collider.Id, b.Collider.Id));
     }
 
     static (ulong, ulong) BodyPairKey(ulong a, ulong b) => a < b ? (a, b) : (b, a);

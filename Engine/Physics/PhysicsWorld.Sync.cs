@@ -85,6 +85,7 @@ public sealed partial class PhysicsWorld
     void SyncCollider(Collider c)
     {
         c.SyncQueued = false;
+        if (c.IsDestroyed) filter.Forget(c); // its ignore rules would otherwise outlive it, one set per shot
         SimulatedBody? target = null;
         if (c.IsActiveAndEnabled)
         {

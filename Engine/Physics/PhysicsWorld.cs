@@ -88,6 +88,16 @@ public sealed partial class PhysicsWorld : IPhysicsStage, IDisposable
     /// <summary>Number of Jitter bodies: one per rigid body and one per static collider.</summary>
     public int BodyCount => bodies.Count;
 
+    /// <summary>Number of collider pairs with an ignore rule (<see cref="IgnoreCollision"/>); a destroyed collider's rules are gone.</summary>
+    public int IgnoredPairCount
+    {
+        get
+        {
+            ApplyPendingChanges(); // destruction is applied with the next step: count as it will be
+            return filter.IgnoredPairCount;
+        }
+    }
+
     /// <summary>The world simulating <paramref name="scene"/>, or null when none is installed for it.</summary>
     internal static PhysicsWorld? ForScene(Scene? scene) =>
         active is { disposed: false } w && scene != null && w.Scene == scene ? w : null;

@@ -12,19 +12,34 @@ public sealed partial class PreferenceStore
     [GeneratedRegex("\"(?<key>[^\"\\\\]+)\"\\s*:\\s*(?<value>-?\\d+(?<fraction>\\.\\d+)?(?:[eE][+-]?\\d+)?|\"(?<text>[^\"\\\\]*)\")")]
     private static partial Regex EntryPattern();
 
+    // Settings take a few hundred bytes; a file this big is something else, and reading it whole could exhaust memory.
+    const long MaximumFileBytes = 1 << 20;
+
     void Load()
     {
+        RemoveTemporary();
+        var info = new FileInfo(FilePath);
+        if (info.Exists && info.Length > MaximumFileBytes)
+        {
+            SetAsideUnread(info.Length);
+            return;
+        }
         string text;
         try
         {
-            if (!File.Exists(FilePath)) return;
-            text = File.ReadAllText(FilePath);
+            text = readText(FilePath);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return; // a first run
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences could not be read from {FilePath} ({e.Message}); defaults are used.");
+            readFailed = true;
+            Log.Warning($"Preferences could not be read from {FilePath} ({e.Message}); defaults are used for this run and the file is left as it is.");
             return;
         }
+        if (string.IsNullOrWhiteSpace(text)) return; // holds no preferences: nothing to recover or set aside
         if (TryParse(text, out int skipped))
         {
             if (skipped > 0) Log.Warning($"Preferences in {FilePath}: {skipped} entries of the wrong type were ignored.");
@@ -34,6 +49,33 @@ public sealed partial class PreferenceStore
         SetAside();
         IsDirty = true; // write a clean file with what was saved
         Log.Warning($"Preferences in {FilePath} were damaged; {salvaged} entries were recovered and the damaged file was kept as {FilePath}.damaged.");
+    }
+
+    // A save killed before its rename leaves the temporary file; the store itself is intact beside it.
+    void RemoveTemporary()
+    {
+        try
+        {
+            File.Delete(WritePath() + ".tmp");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for a later run: a folder that refuses this refuses the next save too, which reports it.
+        }
+    }
+
+    void SetAsideUnread(long length)
+    {
+        try
+        {
+            File.Move(FilePath, FilePath + ".damaged", overwrite: true);
+            Log.Warning($"Preferences file {FilePath} holds {length} bytes, far more than settings take; it was set aside unread as {FilePath}.damaged and defaults are used.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            readFailed = true;
+            Log.Warning($"Preferences file {FilePath} holds {length} bytes, far more than settings take, and could not be set aside ({e.Message}); defaults are used for this run and the file is left as it is.");
+        }
     }
 
     bool TryParse(string text, out int skipped)

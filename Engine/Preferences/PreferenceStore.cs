@@ -1,11 +1,8 @@
 // PreferenceStore: integers, floats and strings by key, kept in one JSON file in the user's settings
 // folder. A damaged file never stops the game: whatever entries can still be read are kept, the
-// damaged file is set aside, and one warning says so. Writes go to a temporary file that replaces
-// the old one, so a crash mid-write cannot damage the store.
-using System.Globalization;
-using System.Text.Json;
-using Tessom.Engine.Core;
-
+// damaged file is set aside, and one warning says so. A file that cannot be read at all is left
+// untouched for the whole run (the settings live in memory), so a passing permission problem never
+// costs the player their settings. Saving is in PreferenceStore.Saving.cs.
 namespace Tessom.Engine.Preferences;
 
 /// <summary>A persistent key-value store for settings.</summary>
@@ -16,11 +13,17 @@ public sealed partial class PreferenceStore
     readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
 
     /// <summary>Opens the store kept at <paramref name="path"/> (created on the first save).</summary>
-    public PreferenceStore(string path)
+    public PreferenceStore(string path) : this(path, File.ReadAllText) { }
+
+    // Tests stand in for the file system's refusals (a root test run reads any file).
+    internal PreferenceStore(string path, Func<string, string> readText)
     {
         FilePath = path;
+        this.readText = readText;
         Load();
     }
+
+    readonly Func<string, string> readText;
 
     /// <summary>The file the store lives in.</summary>
     public string FilePath { get; }
@@ -86,55 +89,5 @@ public sealed partial class PreferenceStore
         ints.Remove(key);
         floats.Remove(key);
         strings.Remove(key);
-    }
-
-    /// <summary>Writes the store if it changed; a failure to write is logged, not thrown.</summary>
-    public void Save()
-    {
-        if (!IsDirty) return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            var temporary = FilePath + ".tmp";
-            File.WriteAllText(temporary, Serialize());
-            File.Move(temporary, FilePath, overwrite: true);
-            IsDirty = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Preferences could not be saved to {FilePath}: {e.Message}");
-        }
-    }
-
-    string Serialize()
-    {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            json.WriteStartObject();
-            json.WriteStartObject("ints");
-            foreach (var kv in ints) json.WriteNumber(kv.Key, kv.Value);
-            json.WriteEndObject();
-            json.WriteStartObject("floats");
-            // Written with a decimal point so a float never reads back as an integer.
-            foreach (var kv in floats) json.WriteRawValue(kv.Key, kv.Value);
-            json.WriteEndObject();
-            json.WriteStartObject("strings");
-            foreach (var kv in strings) json.WriteString(kv.Key, kv.Value);
-            json.WriteEndObject();
-            json.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
-    }
-}
-
-internal static class FloatJson
-{
-    public static void WriteRawValue(this Utf8JsonWriter json, string key, float value)
-    {
-        json.WritePropertyName(key);
-        var text = value.ToString("R", CultureInfo.InvariantCulture);
-        if (!text.Contains('.') && !text.Contains('E')) text += ".0";
-        json.WriteRawValue(text);
     }
 }

@@ -5,11 +5,6 @@ namespace Tessom.Game.Replays;
 /// <summary>What the command line asks of recording and playback.</summary>
 public sealed record ReplaySwitches(string? RecordPath, string? ReplayPath, bool Headless, string? RerecordPath)
 {
-    /// <summary>How to call the game for recording and playback.</summary>
-    public const string Usage =
-        "       Tessom --record FILE [window switches]\n" +
-        "       Tessom --replay FILE [--headless | --rerecord NEW]";
-
     /// <summary>True when a recorded session is to be played.</summary>
     public bool IsPlayback => ReplayPath != null;
 

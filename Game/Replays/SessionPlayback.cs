@@ -17,13 +17,15 @@ public static class SessionPlayback
     /// <summary>Plays the replay <paramref name="switches"/> name; returns the process exit code.</summary>
     public static int Run(ReplaySwitches switches, TextWriter output, TextWriter errors)
     {
-        var version = ContentVersion.Of(GameBoot.DefaultContentRoot);
+        string version;
         ReplayFile file;
         try
         {
+            GameBoot.RequireContent();
+            version = ContentVersion.Of(GameBoot.DefaultContentRoot);
             file = ReplayFile.Load(switches.ReplayPath!, switches.RerecordPath != null ? null : version);
         }
-        catch (ReplayException e)
+        catch (Exception e) when (e is ReplayException or ContentException)
         {
             errors.WriteLine(e.Message);
             return 1;

@@ -37,31 +37,49 @@ public sealed unsafe class RaylibAudioDevice : AudioDevice
             throw new InvalidOperationException("An audio device is already open; dispose the current AudioSystem before creating another with a device.");
         try
         {
-            Raylib.InitAudioDevice();
-            if (!Raylib.IsAudioDeviceReady())
-            {
-                failure = "no audio device is ready";
-                return null;
-            }
-            var stream = Raylib.LoadAudioStream(AudioClip.SampleRate, 32, 2);
-            if (!Raylib.IsAudioStreamValid(stream))
-            {
-                Raylib.CloseAudioDevice();
-                failure = "the audio stream could not be created";
-                return null;
-            }
+            var stream = OpenStream(out failure);
+            if (failure.Length > 0) return null;
             Raylib.SetAudioStreamVolume(stream, CentredPanCompensation);
             AudioMixer.WarmUp();
             Volatile.Write(ref callbackMixer, mixer);
             Raylib.SetAudioStreamCallback(stream, &Fill);
             Raylib.PlayAudioStream(stream);
-            failure = "";
             return new RaylibAudioDevice(stream);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             failure = $"the native audio library could not be loaded: {e.Message}";
             return null;
+        }
+    }
+
+    // A failure is reported by the caller in one line, so raylib's and ALSA's own lines are kept quiet
+    // while the device opens; raylib's log goes back to the level the window opened it at.
+    static AudioStream OpenStream(out string failure)
+    {
+        AlsaErrorOutput.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        try
+        {
+            Raylib.InitAudioDevice();
+            if (!Raylib.IsAudioDeviceReady())
+            {
+                failure = "no audio device is ready";
+                return default;
+            }
+            var stream = Raylib.LoadAudioStream(AudioClip.SampleRate, 32, 2);
+            if (!Raylib.IsAudioStreamValid(stream))
+            {
+                Raylib.CloseAudioDevice();
+                failure = "the audio stream could not be created";
+                return default;
+            }
+            failure = "";
+            return stream;
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
     }
 

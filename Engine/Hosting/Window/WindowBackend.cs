@@ -26,7 +26,7 @@ public sealed class WindowBackend : IHostBackend
     public WindowBackend(WindowOptions? options = null)
     {
         Options = options ?? new WindowOptions();
-        RequireDisplay();
+        X11Display.Require();
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (Options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
@@ -105,17 +105,6 @@ public sealed class WindowBackend : IHostBackend
         SetWindowSize(width, height);
         var origin = GetMonitorPosition(monitor);
         SetWindowPosition((int)origin.X + (GetMonitorWidth(monitor) - width) / 2, (int)origin.Y + (GetMonitorHeight(monitor) - height) / 2);
-    }
-
-    // raylib segfaults in InitWindow without a display; fail with a message that names the fix instead.
-    static void RequireDisplay()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return;
-        throw new InvalidOperationException(
-            "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Run the game from a desktop session, " +
-            "under a virtual display (xvfb-run -a -s \"-screen 0 1280x720x24\" ...), or use the headless backend.");
     }
 
     /// <summary>Frees GPU resources and closes the window.</summary>

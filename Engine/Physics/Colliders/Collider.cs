@@ -26,6 +26,9 @@ public abstract class Collider : Component
     /// <summary>True while the collider waits in the world's queue of structural changes.</summary>
     internal bool SyncQueued;
 
+    /// <summary>Number of per-pair ignore rules that name this collider.</summary>
+    internal int IgnoredPairs;
+
     /// <summary>Offset of the shape's centre from the object's origin, in the object's local (scaled) space.</summary>
     public Vector3 Center
     {

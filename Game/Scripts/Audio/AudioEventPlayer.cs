@@ -31,7 +31,7 @@ public sealed class AudioEventPlayer : Component
         if (_autoPlayOnEnable != null) PlayLoop(_autoPlayOnEnable);
     }
 
-    /// <summary>Loops <paramref name="clip"/> on the object's source, replacing what it played.</summary>
+    /// <summary>Loops <paramref name="clip"/> on the object's source, replacing what it played; without a clip the source falls silent.</summary>
     public void PlayLoop(AudioClip? clip)
     {
         if (!source.Exists()) FindOrAddSource();
@@ -40,7 +40,9 @@ public sealed class AudioEventPlayer : Component
         source.Volume = _volume;
         source.Pitch = _pitch;
         source.SpatialBlend = _spatialBlend;
-        source.Play();
+        // An event list bound without an argument passes no clip: that replaces the loop with nothing.
+        if (clip != null) source.Play();
+        else source.Stop();
     }
 
     /// <summary>Plays <paramref name="clip"/> once where the object is now; it does not follow the object.</summary>

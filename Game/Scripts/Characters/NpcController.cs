@@ -184,7 +184,7 @@ public sealed partial class NpcController : Component
             foreach (var parameter in animator.Parameters)
                 if (parameter.Name == "Mirror" && parameter.Type == AnimatorParameterType.Bool) animator.SetBool("Mirror", mirrorAnimation);
             if (controlledByTimeline) return; // the timeline drives the animator: do not restart it
-            animator.Play(animator.CurrentStateName, 0, 0f);
+            animator.Replay(0f); // a controller without states has nothing to restart
             animator.Evaluate(0f); // the first frame already shows the idle pose
         }
         else if (currentAnimation != null)

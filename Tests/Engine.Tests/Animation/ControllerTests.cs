@@ -109,4 +109,19 @@ public class ControllerTests
         Assert.Throws<ArgumentException>(() => animator.SetBool("Mirorr", true));
         Assert.Throws<ArgumentException>(() => animator.SetFloat("Mirror", 1f));
     }
+
+    [Fact]
+    public void Replay_restarts_the_current_state_and_does_nothing_without_one()
+    {
+        using var scene = new CharacterScene();
+        var animator = scene.Character(controller: CharacterScene.OneState(Breathe));
+        animator.Evaluate(0.7f);
+        animator.Replay(0.25f);
+        Assert.Equal(("Breathe", 0.5f), (animator.CurrentStateName, animator.PlaybackTime));
+
+        var empty = scene.Character(controller: new StateMachineController { Name = "Empty" });
+        empty.Replay();
+        empty.Evaluate(0.1f);
+        Assert.Equal((-1, 0f), (empty.CurrentStateIndex, empty.PlaybackTime));
+    }
 }

@@ -46,13 +46,26 @@ public sealed class LifecycleTests : IDisposable
         Assert.Contains("a.update", journal);
     }
 
-    [Fact]
-    public void SlowFrameCatchesUpAtMostAThirdOfASecond()
+    [Theory]
+    [InlineData(5f, 1f, 0.333f, 0.333f, 16)]   // a stall: physics catches up a third of a second, and so does every clock
+    [InlineData(5f, 0.5f, 0.1665f, 0.333f, 8)] // slow motion through a stall
+    [InlineData(0.2f, 3f, 0.333f, 0.2f, 16)]   // fast forward: scaled time is capped like the physics it drives
+    [InlineData(0.05f, 1f, 0.05f, 0.05f, 2)]   // an ordinary frame counts in full
+    public void FrameDeltasAreCappedWithThePhysicsCatchUp(float frameTime, float timeScale, float delta, float realDelta, int steps)
     {
-        Add(new SceneObject("a"), "a");
-        backend.FrameTime = 5f;
+        var seen = (Delta: 0f, Real: 0f);
+        var r = Add(new SceneObject("a"), "a");
+        r.OnUpdateAction = _ => seen = (Time.DeltaTime, Time.RealDeltaTime);
         host.RunFrame();
-        Assert.Equal(16, host.PhysicsStepsLastFrame); // floor(0.333 / 0.02)
+        Time.TimeScale = timeScale;
+        float gameTime = Time.GameTime, realTime = Time.RealTime;
+        backend.FrameTime = frameTime;
+        host.RunFrame();
+        Assert.Equal(steps, host.PhysicsStepsLastFrame);
+        Assert.Equal(delta, seen.Delta, 4);
+        Assert.Equal(realDelta, seen.Real, 4);
+        Assert.Equal(delta, Time.GameTime - gameTime, 4);
+        Assert.Equal(realDelta, Time.RealTime - realTime, 4);
     }
 
     [Fact]
@@ -137,17 +150,36 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void DestroyRunsDisableThenDestroyChildrenFirstAndRemovesFromHierarchy()
+    public void DestroyRunsHooksParentFirstOnAnIntactSubtreeAndSparesWhatAHookMovesOut()
     {
         var parent = new SceneObject("p");
         var child = new SceneObject("c", parent.Transform);
+        var grandchild = new SceneObject("g", child.Transform);
+        var rescued = new SceneObject("r", parent.Transform);
         Add(parent, "p");
         Add(child, "c");
+        Add(grandchild, "g");
+        var rescuedRecorder = Add(rescued, "r");
+        string seen = "";
+        parent.AddComponent(new OnDestroyAction(() =>
+        {
+            seen = $"{child.Exists()} {child.Transform.Parent == parent.Transform} {grandchild.ActiveInHierarchy} {rescuedRecorder.Exists()}";
+            rescued.Transform.SetParent(null);
+        }));
+        host.RunFrame();
         journal.Clear();
+
         SceneObject.DestroyImmediate(parent);
-        Assert.Equal(["c.disable", "p.disable", "c.destroy", "p.destroy"], journal);
-        Assert.False(child.Exists());
+        Assert.Equal("True True True True", seen);
+        Assert.Equal(["p.disable", "p.destroy", "c.disable", "c.destroy", "g.disable", "g.destroy"], journal);
+        Assert.False(child.Exists() || grandchild.Exists());
         Assert.DoesNotContain(parent, host.Scene.Roots);
+
+        journal.Clear();
+        host.RunFrame();
+        Assert.True(rescued.Exists() && rescued.ActiveInHierarchy);
+        Assert.Contains(rescued, host.Scene.Roots);
+        Assert.Equal(["r.physics", "r.update", "r.late"], journal);
     }
 
     [Fact]
@@ -185,6 +217,11 @@ public sealed class LifecycleTests : IDisposable
         Assert.Contains("b.update", journal);
         Assert.Equal(1, Log.Count(LogLevel.Error));
         Log.Clear();
+    }
+
+    sealed class OnDestroyAction(Action action) : Component
+    {
+        protected internal override void OnDestroy() => action();
     }
 
     sealed class DestroyOther : Component

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessom.Engine.Core;
 using Tessom.Engine.Physics;
 
 namespace Tessom.Engine.Tests.Physics;
@@ -69,6 +70,37 @@ public class FilteringTests
 
         Assert.Empty(hits.Hits);
         Assert.True(ball.Transform.Position.X < -0.3f, $"stopped at {ball.Transform.Position}");
+    }
+
+    [Fact]
+    public void Ignore_rules_go_with_either_collider_and_stay_while_one_is_only_switched_off()
+    {
+        using var scene = new PhysicsScene();
+        var floor = scene.Floor();
+        var a = scene.Ball(new Vector3(-1f, 2f, 0f)).GetComponent<SphereCollider>()!;
+        var b = scene.Ball(new Vector3(1f, 2f, 0f)).GetComponent<SphereCollider>()!;
+        var box = scene.Box(new Vector3(0f, 2f, 0f));
+        var c = box.GetComponent<BoxCollider>()!;
+        scene.World.IgnoreCollision(a, b);
+        scene.World.IgnoreCollision(a, c);
+        scene.World.IgnoreCollision(b, c);
+        scene.World.IgnoreCollision(floor, c);
+        Assert.Equal(4, scene.World.IgnoredPairCount);
+
+        b.Enabled = false;
+        a.SceneObject.SetActive(false);
+        scene.Steps(1);
+        Assert.Equal(4, scene.World.IgnoredPairCount);
+
+        SceneObject.Destroy(a.SceneObject);
+        scene.Steps(1);
+        Assert.Equal(2, scene.World.IgnoredPairCount);
+        Component.Destroy(b);
+        scene.Steps(1);
+        Assert.Equal(1, scene.World.IgnoredPairCount);
+        Assert.True(scene.World.GetIgnoreCollision(c, floor));
+        scene.Steps(60);
+        Assert.True(box.Transform.Position.Y < -1f, "the surviving rule still lets the box through the floor");
     }
 
     [Fact]

@@ -74,15 +74,108 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnUnwritableFolderLogsInsteadOfThrowing()
+    public void AnUnwritableFolderIsReportedOnceAndRetriedUntilItCanBeWritten()
     {
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "blocker"), "a file where a folder should be");
-        var store = new PreferenceStore(Path.Combine(folder, "blocker", "preferences.json"));
+        var blocker = Path.Combine(folder, "blocker");
+        File.WriteAllText(blocker, "a file where a folder should be");
+        var store = new PreferenceStore(Path.Combine(blocker, "preferences.json"));
         store.SetInt("a", 1);
-        store.Save();
+        for (int second = 0; second < 5; second++) store.Save();
         Assert.True(store.IsDirty);
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be saved"));
+        Assert.Contains("could not be saved", Assert.Single(Log.Entries, e => e.Level == LogLevel.Warning).Message);
         Assert.Throws<ArgumentOutOfRangeException>(() => store.SetFloat("b", float.NaN));
+
+        File.Delete(blocker);
+        store.Save();
+        Assert.Equal(1, new PreferenceStore(Path.Combine(blocker, "preferences.json")).GetInt("a"));
+    }
+
+    public static TheoryData<string> Unreadable => new() { "permission denied", "a folder in its place" };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void AFileThatCannotBeReadIsNeverOverwritten(string why)
+    {
+        Directory.CreateDirectory(folder);
+        const string kept = """{ "ints": { "Tessom.Sound": 0, "Tessom.TargetsDestroyed": 41 } }""";
+        PreferenceStore store;
+        if (why == "permission denied")
+        {
+            File.WriteAllText(FilePath, kept);
+            // What reading a chmod 000 file throws for anyone but root (tests may run as root, who reads anyway).
+            store = new PreferenceStore(FilePath, path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied."));
+        }
+        else
+        {
+            Directory.CreateDirectory(FilePath);
+            store = new PreferenceStore(FilePath);
+        }
+
+        Assert.Equal(1, store.GetInt("Tessom.Sound", 1)); // defaults for this run
+        store.SetFloat("Tessom.Sensitivity", 0.3f);        // as the settings do at boot
+        for (int second = 0; second < 3; second++) store.Save();
+
+        Assert.Equal(0.3f, store.GetFloat("Tessom.Sensitivity")); // kept in memory
+        if (why == "permission denied") Assert.Equal(kept, File.ReadAllText(FilePath));
+        else Assert.True(Directory.Exists(FilePath));
+        Assert.Contains("could not be read", Assert.Single(Log.Entries).Message);
+    }
+
+    [Fact]
+    public void SavingThroughALinkWritesItsTargetAndKeepsTheLink()
+    {
+        var target = Path.Combine(folder, "dotfiles", "tessom.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.WriteAllText(target, """{ "ints": { "Tessom.TargetsDestroyed": 41 } }""");
+        File.CreateSymbolicLink(FilePath, Path.Combine("dotfiles", "tessom.json")); // relative, as dotfile managers make them
+
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("Tessom.TargetsDestroyed", store.GetInt("Tessom.TargetsDestroyed") + 1);
+        store.Save();
+
+        Assert.NotNull(new FileInfo(FilePath).LinkTarget);
+        Assert.Equal(42, new PreferenceStore(target).GetInt("Tessom.TargetsDestroyed"));
+        Assert.Equal([FilePath], Directory.GetFiles(folder)); // the link alone: no plain file or temporary beside it
+    }
+
+    [Fact]
+    public void AHugeFileIsSetAsideUnreadAndTheGameStartsFromDefaults()
+    {
+        Directory.CreateDirectory(folder);
+        using (var file = File.Create(FilePath)) file.SetLength(1L << 30 | 1); // sparse: over 1 GB that takes no disk
+        var store = new PreferenceStore(FilePath);
+
+        Assert.Equal(1, store.GetInt("Tessom.Sound", 1));
+        Assert.False(File.Exists(FilePath));
+        Assert.Equal(1L << 30 | 1, new FileInfo(FilePath + ".damaged").Length);
+        Assert.Contains("set aside", Assert.Single(Log.Entries).Message);
+        store.SetInt("Tessom.Sound", 0);
+        store.Save();
+        Assert.Equal(0, new PreferenceStore(FilePath).GetInt("Tessom.Sound", 1));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" \n\t ")]
+    public void AnEmptyFileHoldsNoPreferencesAndIsNoDamage(string content)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(FilePath, content);
+        var store = new PreferenceStore(FilePath);
+        Assert.Equal((1, false, false), (store.GetInt("Tessom.Sound", 1), store.IsDirty, File.Exists(FilePath + ".damaged")));
+        Assert.Empty(Log.Entries);
+    }
+
+    [Fact]
+    public void ATemporaryFileLeftByAKilledSaveIsRemovedAndTheStoreKept()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(FilePath, """{ "ints": { "Tessom.TargetsDestroyed": 41 } }""");
+        File.WriteAllText(FilePath + ".tmp", """{ "ints": { "Tessom.Targ""");
+        var store = new PreferenceStore(FilePath);
+        Assert.Equal(41, store.GetInt("Tessom.TargetsDestroyed"));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(Log.Entries);
     }
 }

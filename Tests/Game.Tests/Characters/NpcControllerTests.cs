@@ -4,6 +4,7 @@ using Tessom.Engine.Core;
 using Tessom.Engine.Physics;
 using Tessom.Game.Characters;
 using Tessom.Game.Gameplay;
+using Tessom.Game.Tests.Gameplay;
 
 namespace Tessom.Game.Tests.Characters;
 
@@ -41,6 +42,33 @@ public sealed class NpcControllerTests
         target.Hit(Vector3.Zero, Vector3.UnitZ, 150);
         Assert.Equal(NpcState.Ragdoll, npc.state);
         Assert.False(o.GetComponent<RigidBody>()!.IsKinematic); // one body added to fall as a piece
+    }
+
+    [Fact]
+    public void ControllerWithoutStatesStillGetsItsOverridesAndMirrorAndTheLevelLoads()
+    {
+        var empty = new StateMachineController
+        {
+            Name = "Empty",
+            Parameters = [new AnimatorParameter { Name = "Mirror", Type = AnimatorParameterType.Bool }],
+        };
+        using var range = new ShootingRange(level =>
+        {
+            var o = ShootingRange.Add(level, "Puppet", new Vector3(0, 0, 10));
+            o.AddComponent<HumanoidFigure>();
+            o.AddComponent(new Animator { Controller = empty });
+            o.AddComponent(new DamageableTarget { isTarget = true, isCharacter = true });
+            o.AddComponent(new NpcController { forcedIdle = new AnimationClip("Still", 1f, loop: true), mirrorAnimation = true });
+        });
+        range.Frames(2);
+        var npc = range.Find("Puppet").GetComponent<NpcController>()!;
+        var animator = npc.GetComponent<Animator>()!;
+        Assert.Equal(0, Log.Count(LogLevel.Error));
+        Assert.Equal((1, 1), (range.Controller.Targets.Count, range.Controller.RemainingTargets));
+        Assert.True(npc.Initialized);
+        Assert.Equal((NpcState.Idle, 12), (npc.state, npc.ragdollBoneCount));
+        Assert.IsType<OverrideController>(animator.Controller);
+        Assert.True(animator.GetBool("Mirror"));
     }
 
     [Fact]

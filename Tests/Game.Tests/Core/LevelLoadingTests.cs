@@ -4,6 +4,7 @@ using Tessom.Engine.Input;
 using Tessom.Engine.Rendering;
 using Tessom.Game.Core;
 using Tessom.Game.Gameplay;
+using Tessom.Game.UI;
 
 namespace Tessom.Game.Tests.Core;
 
@@ -81,6 +82,48 @@ public sealed class LevelLoadingTests
         Assert.Equal(expected, seen);
         // Only one level instance is ever alive under the level root.
         Assert.Equal(1, game.Controller.levelRoot!.ChildCount);
+    }
+
+    [Theory]
+    [InlineData("picker")]
+    [InlineData("R")]
+    public void ReloadingRightAfterAHitGivesAnUntouchedLevel(string how)
+    {
+        using var game = GameFixture.PastSplash();
+        var c = game.Controller;
+        bool picker = how == "picker";
+        int struck = 0;
+        // Each target in turn: where the spent ball lingers depends on what it struck.
+        for (int index = 0; index < c.Targets.Count; index++)
+        {
+            var target = c.Targets[index];
+            Player.ShootAt(game, target.AimPoint);
+            if (picker) Player.ClickNode(game, NodePaths.LevelSelectButton); // opened while the ball flies
+            for (int i = 0; i < 60 && !target.Defeated; i++) game.Frames(1);
+            if (!target.Defeated)
+            {
+                // Something stands in front of it from the cannon.
+                if (picker) Player.ClickNode(game, NodePaths.LevelSelectButton);
+                continue;
+            }
+            struck++;
+            int hits = c.TotalHits;
+            float hitAt = Time.GameTime;
+
+            // The spent ball stays 0.15 s by the struck target: reload well inside that.
+            if (picker) Player.ClickNode(game, NodePaths.LevelGrid + "/Level_001");
+            else
+            {
+                game.Backend.TapKey(Key.R);
+                game.Frames(1);
+            }
+            Assert.True(Time.GameTime - hitAt < 0.15f);
+            Assert.NotSame(target, c.Targets[index]);
+            game.Frames(30);
+            Assert.True((c.Targets.Count, hits) == (c.RemainingTargets, c.TotalHits),
+                $"after hitting {target.Name} ({index}): {c.RemainingTargets} of {c.Targets.Count} standing, {c.TotalHits - hits} phantom defeats");
+        }
+        Assert.True(struck >= 2, $"only {struck} targets could be struck from the cannon");
     }
 
     [Fact]

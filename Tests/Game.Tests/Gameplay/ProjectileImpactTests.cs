@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Physics;
 using Tessom.Game.Gameplay;
+using Tessom.Game.Vfx;
 
 namespace Tessom.Game.Tests.Gameplay;
 
@@ -104,16 +105,30 @@ public sealed class ProjectileImpactTests
     }
 
     [Fact]
-    public void BallThatHitsNothingIsRemovedAfterFiveSecondsWithoutAnImpact()
+    public void BallThatHitsNothingIsRemovedAfterFiveSecondsWithoutAnImpactAndItsTrailGoesBackToItsPool()
     {
         using var range = new ShootingRange();
         range.Controller.FireAt(new Vector3(0, 1, 20));
         var ball = range.Balls()[0];
+        var trail = ball.vfxTrail!;
         range.Frames(240); // 4.8 s
         Assert.True(ball.Exists());
         range.Frames(20);
         Assert.False(ball.Exists());
         Assert.False(ball.impacted);
         Assert.Equal(0, ShootingRange.Impacts);
+
+        // Released where the ball vanished, it fades and comes home to be reused by the next shot.
+        Assert.True(trail.Exists() && trail.ActiveSelf);
+        range.Frames(60);
+        Assert.True(trail.Exists() && !trail.ActiveSelf);
+        var effects = VfxManager.Active!;
+        for (int shot = 0; shot < 3; shot++)
+        {
+            range.Controller.FireAt(new Vector3(0, 1, 20));
+            Assert.Same(trail, range.Balls()[0].vfxTrail);
+            range.Frames(320);
+        }
+        Assert.Single(effects.PoolOf(effects.bindings!.projectileTrail!)!);
     }
 }

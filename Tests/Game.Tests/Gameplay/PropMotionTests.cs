@@ -50,10 +50,10 @@ public sealed class PropMotionTests
     public void RotationAddsUpAboutOwnOrWorldAxes(int rotationType)
     {
         using var game = GameFixture.Empty();
-        game.Backend.FrameTime = 0.5f;
+        game.Backend.FrameTime = 0.25f;
         var prop = Prop(game, m => { m._animateRotation = true; m.rotationType = rotationType; m.rotationSpeedsInDegreePerSecond = new Vector3(0, 0, 90); });
         prop.Transform.Rotation = Rotations.FromEulerDegrees(0, 90, 0); // own z now points along world +x
-        game.Frames(2); // 90° about z: own z or world z
+        game.Frames(4); // 90° about z: own z or world z
         var up = prop.Transform.Up;
         var expected = rotationType == 0 ? new Vector3(0, 0, 1) : new Vector3(-1, 0, 0);
         Assert.True(Vector3.Distance(expected, up) < 1e-4f, $"up {up}");

@@ -57,18 +57,18 @@ public sealed class MaterialEffectTests
     public void StopAndResumeContinueWherePausedAndTheTextureScrollsOnAnOwnCopy()
     {
         using var game = GameFixture.Empty();
-        game.Backend.FrameTime = 0.5f;
+        game.Backend.FrameTime = 0.25f;
         var (effect, renderer, shared) = Build(game, e => { e._scrollSpeed = new Vector2(0.2f, 0f); e._playOnStart = true; });
-        game.Frames(1);
+        game.Frames(2);
         effect.Stop();
         float paused = effect.Value;
-        game.Frames(2);
+        game.Frames(4);
         Assert.Equal(paused, effect.Value);
         effect.Resume();
-        game.Frames(1);
+        game.Frames(2);
         Assert.True(effect.Value > paused);
         Assert.NotSame(shared, renderer.Material); // the renderer draws with its own copy
-        Assert.Equal(new Vector2(0.4f, 0f), renderer.Material!.GetTextureOffset("_MainTex")); // 0.2 a second for four frames of 0.5 s
+        Assert.Equal(new Vector2(0.4f, 0f), renderer.Material!.GetTextureOffset("_MainTex")); // 0.2 a second for eight frames of 0.25 s
         Assert.Equal(Vector2.Zero, shared.TextureOffset);
     }
 }

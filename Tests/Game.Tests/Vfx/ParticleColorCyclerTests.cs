@@ -56,9 +56,9 @@ public sealed class ParticleColorCyclerTests
     {
         using var game = GameFixture.Empty();
         Time.TimeScale = 0f;
-        game.Backend.FrameTime = 0.5f;
+        game.Backend.FrameTime = 0.25f;
         var (_, own, _) = Build(2f, unscaled: true);
-        game.Frames(1);
+        game.Frames(2);
         Assert.Equal(0.25f, own.StartColor.Color.R, 3);
     }
 }

@@ -22,7 +22,7 @@ public sealed class VirtualDisplay : IDisposable
         if (!string.IsNullOrEmpty(existing)) return new VirtualDisplay(existing, null);
 
         var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
-            "No display and no Xvfb: install the Debian package xvfb (.ci/run does) to run the window test.");
+            "No display and no Xvfb: install the Debian package xvfb (tools/test.sh does) to run the window test.");
         for (int number = 90 + System.Environment.ProcessId % 50; ; number++)
         {
             if (File.Exists($"/tmp/.X{number}-lock")) continue;
@@ -62,17 +62,20 @@ public sealed class VirtualDisplay : IDisposable
 /// <summary>Runs the built game executable as a child process.</summary>
 static class GameProcess
 {
-    public sealed record Result(int ExitCode, string Errors);
-
-    public static Result Run(string display, params string[] arguments)
+    public sealed record Result(int ExitCode, string Errors)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "Tessom.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = AppContext.BaseDirectory };
-        start.ArgumentList.Add(game);
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
+        /// <summary>The non-empty lines the game wrote.</summary>
+        public string[] Lines => Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    public static Result Run(string display, params string[] arguments) =>
+        Run(AppContext.BaseDirectory, new Dictionary<string, string?> { ["DISPLAY"] = display }, arguments);
+
+    /// <summary>Runs the game in <paramref name="gameFolder"/> with <paramref name="environment"/> laid over this process's (null removes a variable).</summary>
+    public static Result Run(string gameFolder, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+    {
         var settings = Directory.CreateTempSubdirectory("tessom-window-settings-");
-        start.Environment["XDG_CONFIG_HOME"] = settings.FullName; // never the user's own preferences
+        var start = StartInfo(gameFolder, settings.FullName, environment, arguments);
         try
         {
             using var process = Process.Start(start)!;
@@ -89,5 +92,18 @@ static class GameProcess
         {
             settings.Delete(recursive: true);
         }
+    }
+
+    /// <summary>How to start the game in <paramref name="gameFolder"/> with its settings under <paramref name="settingsFolder"/> (never the user's own), output captured.</summary>
+    public static ProcessStartInfo StartInfo(string gameFolder, string settingsFolder, IReadOnlyDictionary<string, string?> environment, IEnumerable<string> arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = gameFolder };
+        start.ArgumentList.Add(Path.Combine(gameFolder, "Tessom.dll"));
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment)
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        start.Environment["XDG_CONFIG_HOME"] = settingsFolder;
+        return start;
     }
 }

@@ -14,6 +14,9 @@ public sealed class WindowSmokeTests
 
         Assert.True(run.ExitCode == 0, $"The game exited with {run.ExitCode}.\n{run.Errors}");
         Assert.DoesNotContain("[error]", run.Errors);
+        // Quiet: the game's own one-line warning where there is no sound card, and no native library's chatter.
+        Assert.True(run.Lines.Length == 0 || run.Lines is [var audio] && audio.StartsWith("[warning] Audio device unavailable", StringComparison.Ordinal),
+            $"The game wrote more than its own audio warning:\n{run.Errors}");
         Assert.True(File.Exists(shot), $"No screenshot was written.\n{run.Errors}");
 
         var image = PngImage.Load(shot);
