@@ -63,7 +63,7 @@ if (replay.RecordPath != null)
     {
         backend = SessionRecording.Start(replay.RecordPath, windowArgs, window, PreferenceStore.DefaultPath());
     }
-    catch (IOException e)
+    catch (Exception e) when (e is IOException or ArgumentException)
     {
         Console.Error.WriteLine($"Cannot record to '{replay.RecordPath}': {e.Message}");
         window.Dispose();

@@ -12,7 +12,7 @@ namespace Tessom.Game.Replays;
 /// <summary>Records the session about to run on a backend.</summary>
 public static class SessionRecording
 {
-    /// <summary>Opens <paramref name="path"/> and returns the backend to run the session on; throws <see cref="IOException"/> when the file cannot be written.</summary>
+    /// <summary>Opens <paramref name="path"/> and returns the backend to run the session on; throws <see cref="IOException"/> when the file cannot be written, <see cref="ArgumentException"/> when the switches are too many to keep.</summary>
     /// <param name="path">The replay file to write.</param>
     /// <param name="launchArguments">The switches the session was started with, kept for the record.</param>
     /// <param name="backend">The backend the session really runs on (the window).</param>
@@ -51,11 +51,13 @@ public static class SessionRecording
             output.WriteLine($"{recording.ErrorCount} error(s) were logged: keep {writer.Path} with the bug report.");
     }
 
+    // A file the store would set aside unread starts the session from defaults, as none does in the replay.
     static byte[]? ReadPreferences(string path)
     {
         try
         {
-            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+            var file = new FileInfo(path);
+            return file.Exists && file.Length <= ReplayHeader.MaxPreferences ? File.ReadAllBytes(path) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

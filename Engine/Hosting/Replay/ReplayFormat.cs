@@ -20,8 +20,11 @@ internal static class ReplayFormat
     /// <summary>Magic, version and header length.</summary>
     public const int PreambleSize = 8 + 2 + 4;
 
-    /// <summary>Largest header payload (the preference file dominates it).</summary>
-    public const int MaxHeaderPayload = 1 << 20;
+    /// <summary>Largest preference file a header holds (the store itself reads none larger).</summary>
+    public const int MaxPreferences = 1 << 20;
+
+    /// <summary>Largest header payload: the preference file and room for the switches.</summary>
+    public const int MaxHeaderPayload = MaxPreferences + (1 << 20);
 
     /// <summary>Largest record payload; a frame of every key, button and touch stays far below it.</summary>
     public const int MaxRecordPayload = 4096;

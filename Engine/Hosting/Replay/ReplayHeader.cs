@@ -6,6 +6,9 @@ namespace Tessom.Engine.Hosting.Replay;
 /// <summary>The starting conditions of a recorded session.</summary>
 public sealed record ReplayHeader
 {
+    /// <summary>Largest preference file a header keeps; the store reads none larger either.</summary>
+    public const int MaxPreferences = ReplayFormat.MaxPreferences;
+
     const int MaxArguments = 64;
     const int MaxArgumentBytes = 4096;
 
@@ -21,8 +24,13 @@ public sealed record ReplayHeader
     /// <summary>The preference file's bytes at launch, or null when there was none.</summary>
     public byte[]? Preferences { get; init; }
 
+    /// <summary>Bytes <see cref="Write"/> may take at the most.</summary>
+    internal int MaxSize => 2 * MaxArgumentBytes + 16 + MaxArguments * (MaxArgumentBytes + 5) + (Preferences?.Length ?? 0);
+
     internal void Write(ByteSink sink)
     {
+        if (Preferences?.Length > ReplayFormat.MaxPreferences)
+            throw new ArgumentException($"A preference file of {Preferences.Length} bytes is more than a replay keeps ({ReplayFormat.MaxPreferences}).");
         sink.String(ContentVersion, MaxArgumentBytes);
         sink.Int32(Seed);
         if (LaunchArguments.Count > MaxArguments) throw new InvalidOperationException($"At most {MaxArguments} launch arguments are recorded.");
@@ -42,7 +50,7 @@ public sealed record ReplayHeader
         for (int i = 0; i < count; i++) arguments[i] = source.String(MaxArgumentBytes);
         byte hasPreferences = source.Byte();
         if (hasPreferences > 1) throw ByteSource.Damaged($"preference marker {hasPreferences}");
-        var preferences = hasPreferences == 1 ? source.Bytes(ReplayFormat.MaxHeaderPayload).ToArray() : null;
+        var preferences = hasPreferences == 1 ? source.Bytes(ReplayFormat.MaxPreferences).ToArray() : null;
         if (!source.AtEnd) throw ByteSource.Damaged("bytes left over after the header");
         return new ReplayHeader { ContentVersion = content, Seed = seed, LaunchArguments = arguments, Preferences = preferences };
     }

@@ -19,10 +19,8 @@ public sealed class ReplayWriter : IDisposable
     public ReplayWriter(string path, ReplayHeader header)
     {
         Path = System.IO.Path.GetFullPath(path);
-        var headerPayload = new ByteSink(64 * 1024 + (header.Preferences?.Length ?? 0));
+        var headerPayload = new ByteSink(header.MaxSize);
         header.Write(headerPayload);
-        if (headerPayload.Length > ReplayFormat.MaxHeaderPayload)
-            throw new ArgumentException($"The replay header would take {headerPayload.Length} bytes; at most {ReplayFormat.MaxHeaderPayload} fit.", nameof(header));
         var preamble = new ByteSink(ReplayFormat.PreambleSize + headerPayload.Length + 4);
         preamble.Append(ReplayFormat.Magic);
         preamble.UInt16(ReplayFormat.Version);
