@@ -29,12 +29,43 @@ public sealed class VirtualDisplay : IDisposable
             var start = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
             var process = Process.Start(start)!;
-            var socket = $"/tmp/.X11-unix/X{number}";
             var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (!File.Exists(socket) && !process.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
-            if (File.Exists(socket)) return new VirtualDisplay($":{number}", process);
-            if (!process.HasExited) process.Kill();
+            while (!process.HasExited && DateTime.UtcNow < deadline)
+            {
+                if (Owns(process, number) && Answers(number)) return new VirtualDisplay($":{number}", process);
+                Thread.Sleep(50);
+            }
+            if (process.HasExited) continue; // another server took the number first
+            process.Kill();
             throw new InvalidOperationException($"Xvfb did not start on :{number}: {process.StandardError.ReadToEnd()}");
+        }
+    }
+
+    // Other test runs start servers too: the number is ours only while the lock file names our server.
+    static bool Owns(Process process, int number)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out int owner) && owner == process.Id;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    // A socket file alone proves nothing: a killed server leaves its file behind. Ready means it accepts.
+    static bool Answers(int number)
+    {
+        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        try
+        {
+            socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{number}"));
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
         }
     }
 
