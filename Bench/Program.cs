@@ -3,6 +3,7 @@
 //   no argument: the level table, then the first level under fire (fifty loose crates, four shots a second)
 //   "underfire": only the level under fire, against Jitter stepping the same crates alone
 //   "chain", "physics", "mixer", "sounds" or "animation": the other benchmarks
+//   "fuzz --count N --seed S": mutated content files through the game (see FuzzCommand)
 //   "soak [--frames N] [--seed N]": seeded random play, printing heap, bodies and ignored pairs
 using System.Diagnostics;
 using Tessom.Engine.Core;
@@ -10,6 +11,7 @@ using Tessom.Engine.Hosting;
 using Tessom.Game;
 using Tessom.Game.Core;
 
+if (args.Length > 0 && args[0] == "fuzz") { Environment.ExitCode = Tessom.Bench.FuzzCommand.Run(args); return; }
 if (args is ["mixer"]) { AudioBench.TimeMixer(); return; }
 if (args is ["sounds"]) { AudioBench.TimeSounds(); return; }
 

@@ -32,22 +32,32 @@ public static class GameBoot
     /// <param name="contentRoot">Content folder; the one beside the executable by default.</param>
     /// <param name="audioDevice">Open the sound card (falls back to silence with one warning); tests run headless audio.</param>
     /// <param name="preferencesPath">The settings file; the user's own (<see cref="PreferenceStore.DefaultPath"/>) when null.</param>
+    /// <param name="preferences">A store already opened (the window reads its placement from it first); wins over <paramref name="preferencesPath"/>.</param>
     /// <param name="seed">The seed of the game's random numbers (a replay passes the recorded one).</param>
-    public static Host Start(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null,
+    public static Host Start(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null, PreferenceStore? preferences = null,
         int seed = GameRandom.DefaultSeed)
     {
-        var host = CreateHost(backend, contentRoot, audioDevice, preferencesPath);
+        var host = CreateHost(backend, contentRoot, audioDevice, preferencesPath, preferences);
         GameRandom.Reset(seed); // before the scene loads: creation hooks may already draw numbers
-        Assets.Store!.LoadScene(MainScene, host.Scene);
+        try
+        {
+            Assets.Store!.LoadAll(); // every broken file fails here, at start-up, not when first used
+            Assets.Store.LoadScene(MainScene, host.Scene);
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
         GC.Collect(); // loading garbage now rather than a collection pause reaching the audio callback later
         return host;
     }
 
     /// <summary>Creates a host with physics, animation, audio and the asset store installed, and an empty scene.</summary>
-    public static Host CreateHost(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null)
+    public static Host CreateHost(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null, PreferenceStore? preferences = null)
     {
         var host = new Host(backend);
-        var preferences = new PreferenceStore(preferencesPath ?? PreferenceStore.DefaultPath());
+        preferences ??= new PreferenceStore(preferencesPath ?? PreferenceStore.DefaultPath());
         Preferences.Store = preferences;
         host.AfterRender.Add(new PreferenceSaver(preferences));
         host.Physics = new PhysicsWorld(host.Scene);

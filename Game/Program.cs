@@ -43,12 +43,17 @@ if (options.SoundFolder is { } soundFolder)
 if (replay.IsPlayback) return SessionPlayback.Run(replay, Console.Out, Console.Error);
 
 // What can be known before the window opens is checked first: no window flashes up for a broken install.
+// The window opens where it was left, so the stored settings are read before it; a recording keeps
+// the file's bytes as they were before the store touched them.
+var preferencesPath = PreferenceStore.DefaultPath();
+var launchPreferences = replay.RecordPath != null ? SessionRecording.ReadPreferences(preferencesPath) : null;
+var preferences = new PreferenceStore(preferencesPath);
 WindowBackend window;
 try
 {
     GameBoot.RequireContent();
     if (options.ScreenshotPath is { } shot) ScreenshotFolder(shot);
-    window = new WindowBackend(options.Window);
+    window = new WindowBackend(Tessom.Game.UI.WindowMemory.Restore(options.Window, preferences));
 }
 catch (Exception e) when (e is ContentException or InvalidOperationException)
 {
@@ -61,7 +66,7 @@ if (replay.RecordPath != null)
 {
     try
     {
-        backend = SessionRecording.Start(replay.RecordPath, windowArgs, window, PreferenceStore.DefaultPath());
+        backend = SessionRecording.Start(replay.RecordPath, windowArgs, window, launchPreferences);
     }
     catch (Exception e) when (e is IOException or ArgumentException)
     {
@@ -74,7 +79,7 @@ if (replay.RecordPath != null)
 Host host;
 try
 {
-    host = GameBoot.Start(backend, audioDevice: true);
+    host = GameBoot.Start(backend, audioDevice: true, preferences: preferences);
 }
 catch (ContentException e)
 {

@@ -1,12 +1,14 @@
 // AnimationClip: keyframed local rotations per humanoid bone and an optional root track. Loaded as
-// Name.asset.json ({ "kind": "AnimationClip", ... }) or made by code; a clip is checked once, on its
-// first sampling, so a bad clip is reported by name instead of posing the figure strangely.
+// Name.asset.json ({ "kind": "AnimationClip", ... }) or made by code; a clip is checked when content
+// loads it and again on its first sampling after an edit, so a bad clip is reported by name instead
+// of posing the figure strangely.
 using Tessom.Engine.Content;
+using Tessom.Engine.Core;
 
 namespace Tessom.Engine.Animation;
 
 /// <summary>A humanoid animation: rotation tracks per bone, an optional hips track, a length and a loop flag.</summary>
-public sealed partial class AnimationClip : DataAsset
+public sealed partial class AnimationClip : DataAsset, IContentChecked
 {
     // Per bone id, the index of its track in Tracks, or -1; built by Prepare.
     readonly int[] trackOfBone = new int[HumanoidSkeleton.BoneCount];
@@ -24,6 +26,7 @@ public sealed partial class AnimationClip : DataAsset
     }
 
     /// <summary>Length in seconds.</summary>
+    [Positive]
     public float Length { get; set; } = 1f;
 
     /// <summary>Whether playback wraps around at the end instead of holding the last pose.</summary>
@@ -44,6 +47,9 @@ public sealed partial class AnimationClip : DataAsset
         prepared = false;
         return this;
     }
+
+    /// <inheritdoc />
+    public void CheckContent() => Prepare();
 
     /// <summary>Makes the next sampling check the tracks again after they were edited.</summary>
     public void MarkChanged() => prepared = false;

@@ -13,6 +13,7 @@ public sealed class BoneTrack
     public HumanoidBone Bone { get; set; } = HumanoidBone.None;
 
     /// <summary>Key times in seconds, rising.</summary>
+    [NonNegative]
     public float[] Times { get; set; } = [];
 
     /// <summary>The local rotation at each key time.</summary>
@@ -24,8 +25,10 @@ public sealed class BoneTrack
 public sealed class RootTrack
 {
     /// <summary>Key times in seconds, rising.</summary>
+    [NonNegative]
     public float[] Times { get; set; } = [];
 
     /// <summary>The hips' offset at each key time, units.</summary>
+    [ContentRange(-10_000, 10_000)]
     public Vector3[] Positions { get; set; } = [];
 }

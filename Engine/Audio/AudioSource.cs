@@ -41,6 +41,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Linear gain of the main clip, 0 or more.</summary>
+    [NonNegative(10)]
     public float Volume
     {
         get => volume;
@@ -53,6 +54,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Playback rate of the main clip and later one-shots, above 0.</summary>
+    [Positive(10)]
     public float Pitch
     {
         get => pitch;
@@ -65,6 +67,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>0 plays plainly, 1 (the default) fully from the object's position.</summary>
+    [ContentRange(0, 1)]
     public float SpatialBlend
     {
         get => spatialBlend;

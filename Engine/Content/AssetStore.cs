@@ -68,6 +68,17 @@ public sealed class AssetStore
         throw new ArgumentException($"{type.Name} is not an asset type; register a provider with AddProvider.");
     }
 
+    /// <summary>Loads every template, material and data asset now, so a broken file fails at start-up rather than when the game first asks for it.</summary>
+    public void LoadAll()
+    {
+        foreach (var (kind, name) in files.Keys)
+        {
+            if (kind == "template") TryLoad<Template>(name);
+            else if (kind == "material") TryLoad<Material>(name);
+            else if (kind == "asset") TryLoad<DataAsset>(name);
+        }
+    }
+
     /// <summary>Instantiates the scene named <paramref name="name"/> into <paramref name="scene"/>.</summary>
     public void LoadScene(string name, Scene scene)
     {

@@ -45,13 +45,21 @@ internal sealed partial class ContentFileReader
             node.Layer = value;
         }
         if (json.TryGetProperty("position", out var position))
-            node.Transform.LocalPosition = (Vector3)ReadValue(position, typeof(Vector3), path, null, "position")!;
+        {
+            var value = (Vector3)ReadValue(position, typeof(Vector3), path, null, "position")!;
+            CheckPosition(value, path);
+            node.Transform.LocalPosition = value;
+        }
         if (json.TryGetProperty("rotation", out var rotation))
             node.Transform.LocalRotation = (Quaternion)ReadValue(rotation, typeof(Quaternion), path, null, "rotation")!;
         if (json.TryGetProperty("scale", out var scale))
-            node.Transform.LocalScale = scale.ValueKind == JsonValueKind.Number
+        {
+            var value = scale.ValueKind == JsonValueKind.Number
                 ? new Vector3((float)ReadValue(scale, typeof(float), path, null, "scale")!)
                 : (Vector3)ReadValue(scale, typeof(Vector3), path, null, "scale")!;
+            CheckScale(value, path);
+            node.Transform.LocalScale = value;
+        }
         if (json.TryGetProperty("overrides", out var overrides))
             ApplyOverrides(node, Expect(overrides, JsonValueKind.Object, path, null, "overrides"), path);
         if (json.TryGetProperty("components", out var components))
@@ -76,6 +84,7 @@ internal sealed partial class ContentFileReader
     // Overrides of a nested template: { "Kind": {members} } for the root, { "Child/Path:Kind": {...} } below it.
     void ApplyOverrides(SceneObject node, JsonElement overrides, string path)
     {
+        CheckUnique(overrides, path, null);
         foreach (var entry in overrides.EnumerateObject())
         {
             int colon = entry.Name.LastIndexOf(':');
@@ -91,15 +100,16 @@ internal sealed partial class ContentFileReader
         }
     }
 
-    void ReadMembers(JsonElement json, object owner, string? path, string kind, string? skip)
+    void ReadMembers(JsonElement json, object owner, string? path, string kind, string? skip, ContentRangeAttribute? outerRange = null)
     {
+        CheckUnique(json, path, kind);
         foreach (var p in json.EnumerateObject())
         {
             if (p.Name == skip) continue;
             var member = ContentMember.Find(owner.GetType(), p.Name)
                 ?? throw Error(path, kind, p.Name, $"{kind} has no such field.");
-            var value = ReadValue(p.Value, member.Type, path, kind, p.Name, v => member.Set(owner, v));
-            if (!IsSceneReference(member.Type)) member.Set(owner, value);
+            var value = ReadValue(p.Value, member.Type, path, kind, p.Name, v => Assign(member, owner, v, path, kind), ValueRules.Of(member, outerRange));
+            if (!IsSceneReference(member.Type)) Assign(member, owner, value, path, kind);
         }
     }
 }

@@ -37,6 +37,10 @@ internal sealed partial class ContentFileReader
         {
             throw new ContentException(relative, null, null, null, $"invalid JSON at line {e.LineNumber + 1}: {e.Message}", e);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(relative, null, null, null, $"cannot be read: {e.Message}", e);
+        }
     }
 
     public List<SceneObject> ReadScene()
@@ -44,7 +48,7 @@ internal sealed partial class ContentFileReader
         ExpectKeys(root, null, null, "objects");
         var objects = Required(root, "objects", JsonValueKind.Array, null);
         foreach (var o in objects.EnumerateArray())
-            fileRoots.Add(ReadObject(o, null, ""));
+            fileRoots.Add(ReadObject(Expect(o, JsonValueKind.Object, null, null, "objects"), null, ""));
         ResolveReferences();
         return fileRoots;
     }
@@ -70,10 +74,10 @@ internal sealed partial class ContentFileReader
         if (root.TryGetProperty("textureOffset", out var offset)) material.TextureOffset = (Vector2)ReadValue(offset, typeof(Vector2), null, null, "textureOffset")!;
         if (root.TryGetProperty("textureScale", out var scale)) material.TextureScale = (Vector2)ReadValue(scale, typeof(Vector2), null, null, "textureScale")!;
         if (root.TryGetProperty("floats", out var floats))
-            foreach (var p in Expect(floats, JsonValueKind.Object, null, null, "floats").EnumerateObject())
+            foreach (var p in UniqueMembers(floats, "floats"))
                 material.SetFloat(p.Name, (float)ReadValue(p.Value, typeof(float), null, null, "floats." + p.Name)!);
         if (root.TryGetProperty("colors", out var colors))
-            foreach (var p in Expect(colors, JsonValueKind.Object, null, null, "colors").EnumerateObject())
+            foreach (var p in UniqueMembers(colors, "colors"))
                 material.SetColor(p.Name, (Color)ReadValue(p.Value, typeof(Color), null, null, "colors." + p.Name)!);
         return material;
     }
@@ -86,6 +90,7 @@ internal sealed partial class ContentFileReader
         asset.Name = name;
         ReadMembers(root, asset, null, kind, skip: "kind");
         if (pending.Count > 0) throw Error(null, kind, pending[0].Field, "data assets cannot reference scene objects.");
+        CheckContent(asset, null, kind);
         return asset;
     }
 
@@ -106,8 +111,15 @@ internal sealed partial class ContentFileReader
         return value;
     }
 
+    JsonElement.ObjectEnumerator UniqueMembers(JsonElement json, string field)
+    {
+        CheckUnique(Expect(json, JsonValueKind.Object, null, null, field), null, null);
+        return json.EnumerateObject();
+    }
+
     void ExpectKeys(JsonElement obj, string? objectPath, string? component, params string[] allowed)
     {
+        CheckUnique(obj, objectPath, component);
         foreach (var p in obj.EnumerateObject())
             if (Array.IndexOf(allowed, p.Name) < 0)
                 throw Error(objectPath, component, p.Name, $"unknown field (expected one of: {string.Join(", ", allowed)}).");

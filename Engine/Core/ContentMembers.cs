@@ -20,18 +20,26 @@ public sealed class ContentMember
     readonly FieldInfo? field;
     readonly PropertyInfo? property;
 
-    internal ContentMember(FieldInfo f)
+    internal ContentMember(FieldInfo f, NullabilityInfoContext nullability)
+        : this(f.Name, f.FieldType, f.GetCustomAttribute<ContentRangeAttribute>(), nullability.Create(f))
     {
         field = f;
-        Name = f.Name;
-        Type = f.FieldType;
     }
 
-    internal ContentMember(PropertyInfo p)
+    internal ContentMember(PropertyInfo p, NullabilityInfoContext nullability)
+        : this(p.Name, p.PropertyType, p.GetCustomAttribute<ContentRangeAttribute>(), nullability.Create(p))
     {
         property = p;
-        Name = p.Name;
-        Type = p.PropertyType;
+    }
+
+    ContentMember(string name, Type type, ContentRangeAttribute? range, NullabilityInfo nullability)
+    {
+        Name = name;
+        Type = type;
+        Range = range;
+        AcceptsNull = nullability.WriteState != NullabilityState.NotNull;
+        var element = nullability.ElementType ?? (nullability.GenericTypeArguments.Length == 1 ? nullability.GenericTypeArguments[0] : null);
+        ElementsAcceptNull = element?.ReadState != NullabilityState.NotNull;
     }
 
     /// <summary>The member's name as written in code and in content.</summary>
@@ -39,6 +47,15 @@ public sealed class ContentMember
 
     /// <summary>The member's declared type.</summary>
     public Type Type { get; }
+
+    /// <summary>The bounds every number of the member must keep, or null for any finite number.</summary>
+    public ContentRangeAttribute? Range { get; }
+
+    /// <summary>False when the member is declared not to hold null (a list, a record, a name).</summary>
+    public bool AcceptsNull { get; }
+
+    /// <summary>False when the elements of an array or list member are declared not to be null.</summary>
+    public bool ElementsAcceptNull { get; }
 
     /// <summary>Reads the member.</summary>
     public object? Get(object owner) => field != null ? field.GetValue(owner) : property!.GetValue(owner);
@@ -70,17 +87,18 @@ public sealed class ContentMember
         var chain = new Stack<Type>();
         for (var t = kind; t != null && t != typeof(object) && t != typeof(Component); t = t.BaseType) chain.Push(t);
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly;
+        var nullability = new NullabilityInfoContext(); // not thread-safe: one per inspection
         foreach (var t in chain)
         {
             foreach (var f in t.GetFields(flags))
-                if (!f.IsInitOnly && f.GetCustomAttribute<RuntimeOnlyAttribute>() == null) list.Add(new ContentMember(f));
+                if (!f.IsInitOnly && f.GetCustomAttribute<RuntimeOnlyAttribute>() == null) list.Add(new ContentMember(f, nullability));
             foreach (var p in t.GetProperties(flags))
                 if (p.CanRead && p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0
                     && p.GetCustomAttribute<RuntimeOnlyAttribute>() == null)
-                    list.Add(new ContentMember(p));
+                    list.Add(new ContentMember(p, nullability));
         }
         if (typeof(Component).IsAssignableFrom(kind))
-            list.Insert(0, new ContentMember(typeof(Component).GetProperty(nameof(Component.Enabled))!));
+            list.Insert(0, new ContentMember(typeof(Component).GetProperty(nameof(Component.Enabled))!, nullability));
         return list;
     }
 }

@@ -95,8 +95,11 @@ public sealed partial class Scene
 
     static void CollectLiveTransition(SceneObject node, List<Component> buffer, bool live)
     {
-        foreach (var c in node.Components)
-            if (!c.IsDestroyed) buffer.Add(c);
+        // Indexed: a foreach over the read-only list would box its enumerator on every switch, and pooled
+        // effects are switched on and off for every play.
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (!components[i].IsDestroyed) buffer.Add(components[i]);
         for (int i = 0; i < node.Transform.ChildCount; i++)
         {
             var child = node.Transform.GetChild(i).SceneObject;

@@ -1,12 +1,13 @@
 // HeadlessBackend: no window, a fixed frame time and scripted input per frame. Tests and benchmarks
-// run the real engine on it; it must never touch drawing, meshes or shaders.
+// run the real engine on it; it must never touch drawing, meshes or shaders. Its window services only
+// record what was asked (mode, cursor, screenshot requests), so tests can assert on them.
 using Tessom.Engine.Core;
 using Tessom.Engine.Input;
 
 namespace Tessom.Engine.Hosting;
 
 /// <summary>A backend without a window: fixed frame time, scripted input, nothing drawn.</summary>
-public sealed class HeadlessBackend : IHostBackend
+public sealed class HeadlessBackend : IHostBackend, IDisplayBackend
 {
     readonly List<Action<InputState>> nextFrame = new();
     readonly List<Action<InputState>> applying = new();
@@ -33,6 +34,37 @@ public sealed class HeadlessBackend : IHostBackend
 
     /// <inheritdoc />
     public bool ShouldClose { get; set; }
+
+    /// <inheritdoc />
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Where the pretend window stands; its size follows the reported screen size.</summary>
+    public (int X, int Y) WindowPosition { get; set; }
+
+    /// <inheritdoc />
+    public WindowPlacement Placement => new(WindowPosition.X, WindowPosition.Y, ScreenWidth, ScreenHeight);
+
+    /// <inheritdoc />
+    public bool CursorVisible { get; set; } = true;
+
+    /// <summary>Paths of the screenshots asked for, oldest first; nothing is drawn, so nothing is written.</summary>
+    public List<string> ScreenshotRequests { get; } = new();
+
+    readonly List<(string Path, Action<string, bool>? Written)> pendingScreenshots = new();
+
+    /// <inheritdoc />
+    public void RequestScreenshot(string path, Action<string, bool>? written = null)
+    {
+        ScreenshotRequests.Add(path);
+        pendingScreenshots.Add((path, written));
+    }
+
+    /// <summary>Answers every pending screenshot request as a window would once the frame is written (or failed).</summary>
+    public void CompleteScreenshots(bool written)
+    {
+        foreach (var (path, callback) in pendingScreenshots) callback?.Invoke(path, written);
+        pendingScreenshots.Clear();
+    }
 
     /// <summary>Queues an input change for the next frame (applied before anything reads input).</summary>
     public void OnNextFrame(Action<InputState> change) => nextFrame.Add(change);

@@ -39,6 +39,9 @@ public static class Input
     /// <summary>Mouse wheel movement this frame.</summary>
     public static float MouseWheel => state.MouseWheel;
 
+    /// <summary>True while the mouse pointer is over the window.</summary>
+    public static bool MouseOnScreen => state.MouseOnScreen;
+
     /// <summary>Number of touches this frame.</summary>
     public static int TouchCount => state.Touches.Count;
 

@@ -30,6 +30,9 @@ public sealed class InputState
     /// <summary>Mouse wheel movement this frame.</summary>
     public float MouseWheel { get; set; }
 
+    /// <summary>True while the mouse pointer is over the window (always true without one).</summary>
+    public bool MouseOnScreen { get; set; } = true;
+
     /// <summary>Touches of this frame.</summary>
     public IReadOnlyList<Touch> Touches => touches;
 

@@ -27,12 +27,15 @@ public sealed class EmitterShape
     public EmitterShapeKind Kind { get; set; } = EmitterShapeKind.Cone;
 
     /// <summary>Radius of the sphere, hemisphere or cone base, in metres.</summary>
+    [NonNegative(10_000)]
     public float Radius { get; set; } = 0.1f;
 
     /// <summary>Half-angle of the cone in degrees.</summary>
+    [ContentRange(0, 90)]
     public float Angle { get; set; } = 25f;
 
     /// <summary>Size of the box in metres.</summary>
+    [NonNegative(10_000)]
     public Vector3 BoxSize { get; set; } = Vector3.One;
 
     /// <summary>A local birth position and unit direction for one particle.</summary>

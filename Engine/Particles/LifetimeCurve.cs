@@ -9,6 +9,7 @@ namespace Tessom.Engine.Particles;
 public sealed class CurveKey
 {
     /// <summary>Position of the key in the particle's life, 0..1.</summary>
+    [ContentRange(0, 1)]
     public float Time { get; set; }
 
     /// <summary>Multiplier at the key.</summary>

@@ -9,8 +9,10 @@ namespace Tessom.Engine.Particles;
 public sealed class ParticleBurst
 {
     /// <summary>Seconds into the cycle.</summary>
+    [NonNegative]
     public float Time { get; set; }
 
     /// <summary>How many particles.</summary>
+    [ContentRange(0, 100_000)]
     public int Count { get; set; } = 10;
 }

@@ -52,10 +52,13 @@ public sealed partial class ParticleSystem
     // Emits what falls in [start, start + span) of the cycle; offset is where that span begins in the frame.
     void EmitSpan(float start, float span, float offset)
     {
-        rateDebt += MathF.Max(EmissionRate, 0f) * span;
+        rateDebt += MathF.Max(EmissionRate, 0f) * emissionMultiplier * span;
         // The small allowance absorbs float drift, so 10 per second over 60 frames gives 10, not 9.
         int byRate = (int)(rateDebt + 1e-4f);
         rateDebt -= byRate;
+        // More births than the system can hold would all be refused: a huge rate or burst must not
+        // cost a loop of millions, and a debt beyond the cap is dropped rather than carried.
+        if (byRate > MaxParticles) { byRate = Math.Max(MaxParticles, 0); rateDebt = 0f; }
         for (int i = 0; i < byRate; i++) Spawn(offset + span * (i + 1) / byRate);
 
         var bursts = Bursts;
@@ -64,7 +67,8 @@ public sealed partial class ParticleSystem
             var burst = bursts[b];
             if (burst.Time < start || burst.Time >= start + span) continue;
             float birth = offset + (burst.Time - start);
-            for (int i = 0; i < burst.Count; i++) Spawn(birth);
+            int amount = Math.Min((int)MathF.Round(burst.Count * emissionMultiplier), MaxParticles);
+            for (int i = 0; i < amount; i++) Spawn(birth);
         }
     }
 
@@ -91,7 +95,7 @@ public sealed partial class ParticleSystem
         if (count == particles.Length) Grow();
 
         Shape.Sample(ref random, out var position, out var direction);
-        var velocity = direction * StartSpeed.Evaluate(random.NextFloat());
+        var velocity = direction * (StartSpeed.Evaluate(random.NextFloat()) * startSpeedMultiplier);
         if (SimulationSpace == ParticleSimulationSpace.World)
         {
             var pose = emitterMatrix;
@@ -105,8 +109,8 @@ public sealed partial class ParticleSystem
         p.Velocity = velocity;
         p.Age = age;
         p.Lifetime = lifetime;
-        p.StartSize = StartSize.Evaluate(random.NextFloat());
-        p.StartColor = StartColor.Evaluate(random.NextFloat());
+        p.StartSize = StartSize.Evaluate(random.NextFloat()) * startSizeMultiplier;
+        p.StartColor = StartColor.Evaluate(random.NextFloat()) * StartColorTint;
         p.Rotation = StartRotation == null ? 0f : StartRotation.Evaluate(random.NextFloat()) * (MathF.PI / 180f);
         p.AngularVelocity = RotationSpeed == null ? 0f : RotationSpeed.Evaluate(random.NextFloat()) * (MathF.PI / 180f);
     }

@@ -23,21 +23,25 @@ public sealed partial class ParticleSystem : Component
     float rateDebt;
 
     /// <summary>Seconds of one emission cycle.</summary>
+    [Positive]
     public float Duration { get; set; } = 5f;
 
     /// <summary>Whether the cycle repeats until stopped.</summary>
     public bool Looping { get; set; } = true;
 
     /// <summary>Seconds between <see cref="Play"/> and the first emission.</summary>
+    [NonNegative]
     public float StartDelay { get; set; }
 
     /// <summary>Seconds each particle lives.</summary>
+    [Positive]
     public MinMax StartLifetime { get; set; } = new(5f);
 
     /// <summary>Speed at birth along the shape's direction, metres per second.</summary>
     public MinMax StartSpeed { get; set; } = new(5f);
 
     /// <summary>Diameter at birth, metres.</summary>
+    [NonNegative(10_000)]
     public MinMax StartSize { get; set; } = new(1f);
 
     /// <summary>Angle at birth in the view plane, degrees; null starts every particle upright.</summary>
@@ -50,6 +54,7 @@ public sealed partial class ParticleSystem : Component
     public MinMaxColor StartColor { get; set; } = new();
 
     /// <summary>Particles emitted per second of the cycle.</summary>
+    [NonNegative(100_000)]
     public float EmissionRate { get; set; } = 10f;
 
     /// <summary>Particles emitted together at moments of each cycle.</summary>
@@ -62,6 +67,7 @@ public sealed partial class ParticleSystem : Component
     public float GravityModifier { get; set; }
 
     /// <summary>Fraction of velocity lost per second (roughly), for puffs that burst out then hang.</summary>
+    [NonNegative]
     public float Drag { get; set; }
 
     /// <summary>Whether particles stay where they were born or move with the object.</summary>
@@ -71,6 +77,7 @@ public sealed partial class ParticleSystem : Component
     public Gradient? ColorOverLifetime { get; set; }
 
     /// <summary>Size multiplier over each particle's life; null for none.</summary>
+    [NonNegative]
     public LifetimeCurve? SizeOverLifetime { get; set; }
 
     /// <summary>What happens to the object once the system has finished.</summary>
@@ -83,7 +90,37 @@ public sealed partial class ParticleSystem : Component
     public Material? Material { get; set; }
 
     /// <summary>Most particles alive at once; emission beyond it is dropped.</summary>
+    [ContentRange(0, 100_000)]
     public int MaxParticles { get; set; } = 1000;
+
+    /// <summary>Run-time scale on how many particles the rate and the bursts emit (1 as authored): one effect played big or small.</summary>
+    public float EmissionMultiplier
+    {
+        get => emissionMultiplier;
+        set => emissionMultiplier = Scale(value, nameof(EmissionMultiplier));
+    }
+
+    /// <summary>Run-time scale on every particle's start speed (1 as authored).</summary>
+    public float StartSpeedMultiplier
+    {
+        get => startSpeedMultiplier;
+        set => startSpeedMultiplier = Scale(value, nameof(StartSpeedMultiplier));
+    }
+
+    /// <summary>Run-time scale on every particle's start size (1 as authored).</summary>
+    public float StartSizeMultiplier
+    {
+        get => startSizeMultiplier;
+        set => startSizeMultiplier = Scale(value, nameof(StartSizeMultiplier));
+    }
+
+    /// <summary>Run-time tint multiplied into every particle's start colour (white as authored): one dust puff for many grounds.</summary>
+    public Color StartColorTint { get; set; } = Color.White;
+
+    float emissionMultiplier = 1f, startSpeedMultiplier = 1f, startSizeMultiplier = 1f;
+
+    static float Scale(float value, string name) =>
+        float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite value of 0 or more (1 plays the system as authored).");
 
     /// <summary>Seed of the random sequence, replayed on each <see cref="Play"/>; 0 takes the next seed of the host's sequence once.</summary>
     public int RandomSeed { get; set; }

@@ -5,6 +5,7 @@
 // anchors relative to the rebuilt centres of mass), then the contact resets that filter changes asked for.
 using System.Numerics;
 using Jitter2.Dynamics;
+using Tessom.Engine.Core;
 using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
@@ -152,7 +153,7 @@ public sealed partial class PhysicsWorld
         float totalMass = 0f;
         foreach (var c in s.Colliders)
         {
-            var inner = c.CreateShape(c.Transform.LossyScale);
+            var inner = BuildShape(c);
             if (inner == null) { c.Shape = null; continue; }
             var offset = Vector3.Transform(c.Transform.TransformPoint(c.Center) - pivotPosition, toPivot);
             var rotation = Quaternion.Normalize(toPivot * c.Transform.Rotation * c.ShapeRotation);
@@ -175,7 +176,7 @@ public sealed partial class PhysicsWorld
         body.ClearShapes(MassInertiaUpdateMode.Preserve);
         body.AddShapes(builtShapes, MassInertiaUpdateMode.Preserve);
         builtShapes.Clear();
-        if (s.IsDynamic) body.SetMassInertia(s.Owner!.Mass);
+        if (s.IsDynamic) s.SetMass(s.Owner!.Mass);
 
         if (!s.Placed)
         {
@@ -195,5 +196,21 @@ public sealed partial class PhysicsWorld
             KeepJointAnchorsOf(s, shift);
         }
         if (!s.IsStatic) body.SetActivationState(true);
+    }
+
+    // The library refuses a shape of zero or non-finite size (an object scaled to 0 by code, say):
+    // that collider stays out of the simulation, after one warning, until it is reshaped.
+    static Jitter2.Collision.Shapes.RigidBodyShape? BuildShape(Collider c)
+    {
+        try
+        {
+            return c.CreateShape(c.Transform.LossyScale);
+        }
+        catch (ArgumentException e)
+        {
+            if (!c.ShapeRefusalLogged) Log.Warning($"{c}: the physics library refuses its shape ({e.Message.Split(" (Parameter")[0]}); it takes no part in physics.");
+            c.ShapeRefusalLogged = true;
+            return null;
+        }
     }
 }

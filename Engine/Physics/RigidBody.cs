@@ -29,6 +29,7 @@ public sealed partial class RigidBody : Component
     internal bool SyncQueued;
 
     /// <summary>Mass in kilograms, spread over the colliders by their volume.</summary>
+    [ContentRange(0.001, 1_000_000)]
     public float Mass
     {
         get => mass;
@@ -37,7 +38,7 @@ public sealed partial class RigidBody : Component
             if (!(value > 0f) || float.IsInfinity(value))
                 throw new ArgumentOutOfRangeException(nameof(Mass), value, "Mass must be a positive number of kilograms.");
             mass = value;
-            if (Simulated is { } s) s.Body.SetMassInertia(mass);
+            if (Simulated is { } s) s.SetMass(mass);
         }
     }
 
@@ -92,6 +93,7 @@ public sealed partial class RigidBody : Component
     public RigidBodyInterpolation Interpolation { get; set; } = RigidBodyInterpolation.None;
 
     /// <summary>Requested solver iterations. Stored for content; Jitter solves the whole world with one setting (<see cref="PhysicsWorld.SolverIterations"/>), so this does not change the simulation.</summary>
+    [ContentRange(1, 64)]
     public int SolverIterations
     {
         get => solverIterations;
@@ -117,6 +119,7 @@ public sealed partial class RigidBody : Component
     }
 
     /// <summary>Linear velocity of the centre of mass, world space, m/s. Setting it wakes the body; a kinematic body's velocity is replaced by its transform following each step.</summary>
+    [ContentRange(-1_000, 1_000)]
     public Vector3 Velocity
     {
         get => Simulated is { } s ? s.Body.Velocity : velocity;
@@ -128,6 +131,7 @@ public sealed partial class RigidBody : Component
     }
 
     /// <summary>Angular velocity, world space, rad/s. Setting it wakes the body.</summary>
+    [ContentRange(-1_000, 1_000)]
     public Vector3 AngularVelocity
     {
         get => Simulated is { } s ? s.Body.AngularVelocity : angularVelocity;
@@ -181,7 +185,7 @@ public sealed partial class RigidBody : Component
         else
         {
             // Kinematic bodies carry no mass: restore it, and wake the body so that it starts falling now.
-            body.SetMassInertia(mass);
+            s.SetMass(mass);
             s.PreviousPosition = s.CurrentPosition = body.Position;
             s.PreviousRotation = s.CurrentRotation = body.Orientation;
         }

@@ -3,6 +3,7 @@
 // the body remembers the offset from its pivot (the transform origin) to that centre and converts in
 // both directions (pivot = position − R·com).
 using System.Numerics;
+using Jitter2.LinearMath;
 using Tessom.Engine.Core;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
@@ -65,6 +66,34 @@ internal sealed class SimulatedBody
 
     public Vector3 CentreToPivot(Vector3 centre, Quaternion rotation) =>
         centre - Vector3.Transform(CenterOfMass, rotation);
+
+    bool inertiaWarned;
+
+    // Jitter computes the inertia from the shapes and must invert it; shapes of extreme proportions
+    // (a long needle, a sliver inside a tiny scale) give a matrix it cannot invert. A solid ball of
+    // the body's size stands in then: the body spins less faithfully but simulates.
+    /// <summary>Gives the body <paramref name="mass"/> with the inertia of its shapes, or of a ball its size when the library refuses those.</summary>
+    public void SetMass(float mass)
+    {
+        try
+        {
+            Body.SetMassInertia(mass);
+            return;
+        }
+        catch (InvalidOperationException e)
+        {
+            if (!inertiaWarned) Log.Warning($"{Pivot.Path}: {e.Message.Split('.')[0]}; it spins as a ball of its size instead.");
+            inertiaWarned = true;
+        }
+        float radius = 0.01f;
+        foreach (var shape in Body.Shapes)
+        {
+            var box = shape.WorldBoundingBox;
+            radius = MathF.Max(radius, ((Vector3)(box.Max - box.Min)).Length() / 2f);
+        }
+        radius = MathF.Min(radius, 1000f);
+        Body.SetMassInertia(JSymmetricMatrix.Identity * (0.4f * mass * radius * radius), mass);
+    }
 
     /// <summary>Moves the body straight to its transform's pose, dropping contacts and blending history.</summary>
     public void PlaceAtTransform()

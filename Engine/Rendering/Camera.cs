@@ -19,12 +19,15 @@ public enum CameraClear
 public sealed class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
+    [ContentRange(1, 179)]
     public float FieldOfView { get; set; } = 60f;
 
     /// <summary>Distance of the near clipping plane.</summary>
+    [Positive(10_000)]
     public float NearClip { get; set; } = 0.1f;
 
     /// <summary>Distance of the far clipping plane.</summary>
+    [Positive(1_000_000)]
     public float FarClip { get; set; } = 500f;
 
     /// <summary>What the background is cleared to.</summary>

@@ -2,6 +2,8 @@
 // Colour keys give red, green and blue (and alpha when there are no alpha keys); alpha keys, when
 // present, give alpha alone, so a fade can be authored without repeating the colours. Keys are kept
 // in the order written; Evaluate expects them sorted by time, which the content author owns.
+using Tessom.Engine.Core;
+
 namespace Tessom.Engine.Rendering;
 
 /// <summary>A colour key of a gradient.</summary>
@@ -9,6 +11,7 @@ namespace Tessom.Engine.Rendering;
 public sealed class GradientColorKey
 {
     /// <summary>Position of the key in 0..1.</summary>
+    [ContentRange(0, 1)]
     public float Time { get; set; }
 
     /// <summary>Colour at the key.</summary>
@@ -20,9 +23,11 @@ public sealed class GradientColorKey
 public sealed class GradientAlphaKey
 {
     /// <summary>Position of the key in 0..1.</summary>
+    [ContentRange(0, 1)]
     public float Time { get; set; }
 
     /// <summary>Alpha at the key.</summary>
+    [ContentRange(0, 1)]
     public float Alpha { get; set; } = 1f;
 }
 

@@ -1,11 +1,12 @@
 // TimelineAsset: a scripted sequence as data (Name.asset.json, { "kind": "TimelineAsset", ... }).
 // Its top-level tracks are its outputs: a director binds one scene object to each by track name.
 using Tessom.Engine.Content;
+using Tessom.Engine.Core;
 
 namespace Tessom.Engine.Timeline;
 
 /// <summary>A timeline: animation and activation tracks laid out in seconds.</summary>
-public sealed class TimelineAsset : DataAsset
+public sealed class TimelineAsset : DataAsset, IContentChecked
 {
     /// <summary>The top-level animation tracks, each bound to one animator.</summary>
     public List<AnimationTrack> Tracks { get; set; } = new();
@@ -37,6 +38,9 @@ public sealed class TimelineAsset : DataAsset
             if (track.Name == name) return track;
         return null;
     }
+
+    /// <inheritdoc />
+    public void CheckContent() => CheckOutputNames();
 
     // Bindings go by name, so two outputs sharing one would silently share a binding.
     internal void CheckOutputNames()

@@ -16,7 +16,7 @@ internal static class IconGeometry
 
     static IconStroke[][] Build()
     {
-        var all = new IconStroke[(int)VectorIcon.Info + 1][];
+        var all = new IconStroke[(int)VectorIcon.Camera + 1][];
         all[(int)VectorIcon.None] = [];
         all[(int)VectorIcon.Gear] = Gear();
         all[(int)VectorIcon.Close] = [Line(P(-0.6f, -0.6f), P(0.6f, 0.6f), 1.3f), Line(P(-0.6f, 0.6f), P(0.6f, -0.6f), 1.3f)];
@@ -47,6 +47,26 @@ internal static class IconGeometry
             Disc(P(0f, 0f), 0.1f),
         ];
         all[(int)VectorIcon.Info] = [Ring(P(0f, 0f), 0.8f), Disc(P(0f, 0.4f), 0.12f), Line(P(0f, 0.08f), P(0f, -0.46f), 1.1f)];
+        all[(int)VectorIcon.Target] = [Ring(P(0f, 0f), 0.8f, weight: 1.1f), Ring(P(0f, 0f), 0.46f, weight: 1.1f), Disc(P(0f, 0f), 0.16f)];
+        all[(int)VectorIcon.Trophy] =
+        [
+            Quad(P(-0.5f, 0.78f), P(0.5f, 0.78f), P(0.3f, -0.05f), P(-0.3f, -0.05f)),
+            Ring(P(-0.5f, 0.42f), 0.26f, 90f, 270f, 0.8f), Ring(P(0.5f, 0.42f), 0.26f, -90f, 90f, 0.8f),
+            Line(P(0f, -0.05f), P(0f, -0.5f), 1.2f), Box(P(0f, -0.68f), P(0.42f, 0.12f), 0.06f),
+        ];
+        all[(int)VectorIcon.Cannon] =
+        [
+            Quad(P(-0.7f, -0.02f), P(0.62f, 0.62f), P(0.78f, 0.3f), P(-0.54f, -0.34f)),
+            Disc(P(-0.62f, -0.18f), 0.2f),
+            Ring(P(-0.12f, -0.42f), 0.34f, weight: 1.2f), Disc(P(-0.12f, -0.42f), 0.1f),
+            Line(P(-0.85f, -0.82f), P(0.7f, -0.82f), 0.9f),
+        ];
+        all[(int)VectorIcon.Camera] =
+        [
+            BoxOutline(P(0f, -0.08f), P(0.78f, 0.5f), 0.14f),
+            Box(P(-0.28f, 0.5f), P(0.22f, 0.12f), 0.05f),
+            Ring(P(0.05f, -0.1f), 0.28f, weight: 1.1f), Disc(P(0.56f, 0.24f), 0.08f),
+        ];
         return all;
     }
 

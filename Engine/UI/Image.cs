@@ -2,6 +2,7 @@
 // drop shadow. Sizes are reference pixels, scaled with the canvas like everything else.
 using System.Numerics;
 using Tessom.Engine.Rendering;
+using Tessom.Engine.Core;
 
 namespace Tessom.Engine.UI;
 
@@ -15,18 +16,22 @@ public sealed class Image : UIGraphic
     public ImageShape Shape { get; set; } = ImageShape.Rectangle;
 
     /// <summary>Corner radius of a rounded rectangle, in reference pixels (clamped to half the shorter side).</summary>
+    [NonNegative]
     public float CornerRadius { get; set; } = 24f;
 
     /// <summary>Width of a ring, in reference pixels.</summary>
+    [NonNegative]
     public float RingThickness { get; set; } = 12f;
 
     /// <summary>The icon drawn when <see cref="Shape"/> is <see cref="ImageShape.Icon"/>.</summary>
     public VectorIcon Icon { get; set; }
 
     /// <summary>Line width of icons as a fraction of the icon's size.</summary>
+    [NonNegative]
     public float IconStroke { get; set; } = 0.12f;
 
     /// <summary>Outline width in reference pixels; 0 draws none.</summary>
+    [NonNegative]
     public float OutlineWidth { get; set; }
 
     /// <summary>Colour of the outline.</summary>
@@ -39,5 +44,6 @@ public sealed class Image : UIGraphic
     public Vector2 ShadowOffset { get; set; } = new(0f, -8f);
 
     /// <summary>How far the shadow's soft edge spreads, in reference pixels.</summary>
+    [NonNegative]
     public float ShadowSoftness { get; set; } = 12f;
 }

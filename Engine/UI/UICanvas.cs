@@ -17,6 +17,7 @@ public sealed class UICanvas : Component
     /// desktop windows are 9:16 or wider, so the full reference height always fits, and a landscape
     /// window gains room at the sides instead of cutting off the top and bottom.
     /// </summary>
+    [ContentRange(0, 1)]
     public float MatchWidthOrHeight { get; set; } = 1f;
 
     /// <summary>Canvases with a higher sort order draw later (on top) and are hit first.</summary>

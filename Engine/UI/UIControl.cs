@@ -13,6 +13,7 @@ public abstract class UIControl : Component
     // A fade runs linearly from the look at the moment the state changed to the new state's look.
     Color tint = Color.White, fadeFrom = Color.White, fadeTo = Color.White;
     float scale = 1f, scaleFrom = 1f, scaleTo = 1f;
+    float highlight, highlightFrom, highlightTo;
     float fadeElapsed;
     bool started;
 
@@ -26,6 +27,7 @@ public abstract class UIControl : Component
     public ControlColors Colors { get; set; } = new();
 
     /// <summary>Scale the control eases to while pressed (drawing only; hit tests keep the resting size).</summary>
+    [Positive(10)]
     public float PressedScale { get; set; } = 1f;
 
     /// <summary>True while the pointer is over this control (and, for touches, pressing it).</summary>
@@ -33,6 +35,9 @@ public abstract class UIControl : Component
 
     /// <summary>True while this control holds the pointer's press.</summary>
     public bool IsPressed => UIEventSystem.Current?.Pressed == this;
+
+    /// <summary>True while this control has the keyboard focus.</summary>
+    public bool IsFocused => UIEventSystem.Current?.Focused == this;
 
     /// <summary>The rectangle node on the control's object, or null.</summary>
     public RectNode? Node => SceneObject.GetComponent<RectNode>();
@@ -55,13 +60,15 @@ public abstract class UIControl : Component
     /// <inheritdoc />
     protected internal override void OnUpdate()
     {
+        bool lifted = IsHovered || IsFocused;
         var (targetTint, targetScale) = !Interactable ? (Colors.Disabled, 1f)
             : IsPressed && IsHovered ? (Colors.Pressed, PressedScale)
-            : IsHovered ? (Colors.Hover, 1f)
+            : lifted ? (Colors.Hover, 1f)
             : (Colors.Normal, 1f);
-        if (targetTint != fadeTo || targetScale != scaleTo)
+        float targetHighlight = Interactable && lifted && !IsPressed ? Colors.HoverHighlight : 0f;
+        if (targetTint != fadeTo || targetScale != scaleTo || targetHighlight != highlightTo)
         {
-            (fadeFrom, fadeTo, scaleFrom, scaleTo) = (tint, targetTint, scale, targetScale);
+            (fadeFrom, fadeTo, scaleFrom, scaleTo, highlightFrom, highlightTo) = (tint, targetTint, scale, targetScale, highlight, targetHighlight);
             fadeElapsed = 0f;
         }
         fadeElapsed += Time.RealDeltaTime;
@@ -70,7 +77,12 @@ public abstract class UIControl : Component
         started = true;
         tint = Color.Lerp(fadeFrom, fadeTo, progress);
         scale = scaleFrom + (scaleTo - scaleFrom) * progress;
-        if (TargetImage.Exists()) TargetImage.Tint = tint;
+        highlight = highlightFrom + (highlightTo - highlightFrom) * progress;
+        if (TargetImage.Exists())
+        {
+            TargetImage.Tint = tint;
+            TargetImage.Highlight = highlight;
+        }
         var node = Node;
         if (node != null) node.FeedbackScale = scale;
     }

@@ -23,6 +23,37 @@ public sealed partial class UIEventSystem
         }
     }
 
+    /// <summary>True when a raycast target of an interactable control overlaps <paramref name="screenRect"/> (what may not be drawn over).</summary>
+    public bool AnyControlOverlaps(in UIRect screenRect)
+    {
+        SortCanvases();
+        float width = Screen.Width, height = Screen.Height;
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsActiveAndEnabled && Overlaps(canvas.SceneObject, canvas, canvas.RootFrame(width, height), screenRect, isRoot: true)) return true;
+        }
+        return false;
+    }
+
+    static bool Overlaps(SceneObject node, UICanvas canvas, in UIFrame parentFrame, in UIRect area, bool isRoot)
+    {
+        if (node.IsDestroyed || !node.ActiveSelf) return false;
+        if (!isRoot && node.GetComponent<UICanvas>() != null) return false;
+        var rectNode = node.GetComponent<RectNode>();
+        var frame = rectNode != null ? rectNode.Place(parentFrame) : parentFrame;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not UIGraphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } graphic) continue;
+            if (frame.ScreenRect.Overlaps(area) && new UIRaycastHit(graphic, canvas, frame.ScreenRect).FindControl() is { Interactable: true }) return true;
+        }
+        var children = node.Transform;
+        for (int i = 0; i < children.ChildCount; i++)
+            if (Overlaps(children.GetChild(i).SceneObject, canvas, frame, area, isRoot: false)) return true;
+        return false;
+    }
+
     static void Collect(SceneObject node, UICanvas canvas, in UIFrame parentFrame, Vector2 point, List<UIRaycastHit> results, bool isRoot)
     {
         if (node.IsDestroyed || !node.ActiveSelf) return;

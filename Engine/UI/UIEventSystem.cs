@@ -24,6 +24,9 @@ public sealed partial class UIEventSystem
     /// <summary>The control holding the current press, or null.</summary>
     public UIControl? Pressed { get; private set; }
 
+    /// <summary>The control with the keyboard focus, or null. A press of the pointer clears it: focus is for the keyboard.</summary>
+    public UIControl? Focused { get; set; }
+
     /// <summary>The pointer position this frame, in screen pixels (bottom-left origin).</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -41,11 +44,13 @@ public sealed partial class UIEventSystem
     {
         UpdateLayout();
         if (Pressed != null && !Pressed.IsActiveAndEnabled) Pressed = null;
+        if (Focused != null && !(Focused.IsActiveAndEnabled && Focused.Interactable)) Focused = null;
         ReadPointer(input, out var position, out bool down, out bool held, out bool up, out bool touch);
         PointerPosition = position;
         var target = ControlAt(position);
         if (down)
         {
+            Focused = null;
             Pressed = target;
             target?.PointerDown(position);
         }

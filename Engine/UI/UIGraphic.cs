@@ -18,8 +18,20 @@ public abstract class UIGraphic : Component
     [RuntimeOnly]
     public Color Tint { get; set; } = Color.White;
 
-    /// <summary>The colour drawn: <see cref="Color"/> times <see cref="Tint"/>.</summary>
-    public Color DrawnColor => Color * Tint;
+    /// <summary>How far a control lifts this graphic towards white (0 none, 1 white); kept apart from the tint because a multiply cannot brighten a dark colour.</summary>
+    [RuntimeOnly]
+    public float Highlight { get; set; }
+
+    /// <summary>The colour drawn: <see cref="Color"/> times <see cref="Tint"/>, lifted by <see cref="Highlight"/> (alpha kept).</summary>
+    public Color DrawnColor
+    {
+        get
+        {
+            var c = Color * Tint;
+            if (Highlight <= 0f) return c;
+            return new Color(c.R + (1f - c.R) * Highlight, c.G + (1f - c.G) * Highlight, c.B + (1f - c.B) * Highlight, c.A);
+        }
+    }
 
     /// <summary>The rectangle node on the same object, or null.</summary>
     public RectNode? Node => SceneObject.GetComponent<RectNode>();

@@ -8,14 +8,18 @@ namespace Tessom.Engine.UI;
 public sealed class UIPadding
 {
     /// <summary>Inset from the left edge.</summary>
+    [NonNegative]
     public float Left { get; set; }
 
     /// <summary>Inset from the right edge.</summary>
+    [NonNegative]
     public float Right { get; set; }
 
     /// <summary>Inset from the top edge.</summary>
+    [NonNegative]
     public float Top { get; set; }
 
     /// <summary>Inset from the bottom edge.</summary>
+    [NonNegative]
     public float Bottom { get; set; }
 }

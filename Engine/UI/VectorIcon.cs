@@ -32,4 +32,12 @@ public enum VectorIcon
     Crosshair,
     /// <summary>A circled letter i (information, privacy).</summary>
     Info,
+    /// <summary>A bullseye (a target to knock down).</summary>
+    Target,
+    /// <summary>A cup with handles (a lifetime record).</summary>
+    Trophy,
+    /// <summary>A cannon on its wheel, barrel raised to the right.</summary>
+    Cannon,
+    /// <summary>A camera body with its lens (screenshots).</summary>
+    Camera,
 }

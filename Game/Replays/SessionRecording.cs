@@ -16,15 +16,16 @@ public static class SessionRecording
     /// <param name="path">The replay file to write.</param>
     /// <param name="launchArguments">The switches the session was started with, kept for the record.</param>
     /// <param name="backend">The backend the session really runs on (the window).</param>
-    /// <param name="preferencesPath">The preference file the session will load.</param>
-    public static RecordingBackend Start(string path, IReadOnlyList<string> launchArguments, IHostBackend backend, string preferencesPath)
+    /// <param name="preferences">The preference file's bytes as the session's store found them (<see cref="ReadPreferences"/>), or null.</param>
+    public static RecordingBackend Start(string path, IReadOnlyList<string> launchArguments, IHostBackend backend, byte[]? preferences)
     {
         var header = new ReplayHeader
         {
             ContentVersion = ContentVersion.Of(GameBoot.DefaultContentRoot),
             Seed = GameRandom.DefaultSeed,
             LaunchArguments = launchArguments,
-            Preferences = ReadPreferences(preferencesPath),
+            Preferences = preferences,
+            HasDisplay = Display.Of(backend) != null,
         };
         try
         {
@@ -51,11 +52,12 @@ public static class SessionRecording
             output.WriteLine($"{recording.ErrorCount} error(s) were logged: keep {writer.Path} with the bug report.");
     }
 
-    // A file the store would set aside unread starts the session from defaults, as none does in the replay.
-    static byte[]? ReadPreferences(string path)
+    /// <summary>The preference file's bytes for a recording, read before the store opens it (a damaged one is set aside on opening); null when there is none.</summary>
+    public static byte[]? ReadPreferences(string path)
     {
         try
         {
+            // A file the store would set aside unread starts the session from defaults, as none does in the replay.
             var file = new FileInfo(path);
             return file.Exists && file.Length <= ReplayHeader.MaxPreferences ? File.ReadAllBytes(path) : null;
         }

@@ -17,9 +17,11 @@ public sealed class GameFixture : IDisposable
     /// <summary>A settings file of this fixture's own, so tests never touch the user's.</summary>
     public string PreferencesPath { get; } = Path.Combine(Path.GetTempPath(), $"tessom-test-prefs-{Guid.NewGuid():N}.json");
 
-    GameFixture(bool withMainScene)
+    GameFixture(bool withMainScene, int screenWidth = 1080, int screenHeight = 1920)
     {
         Log.Clear();
+        Backend.ScreenWidth = screenWidth;
+        Backend.ScreenHeight = screenHeight;
         if (withMainScene)
         {
             Host = GameBoot.Start(Backend, preferencesPath: PreferencesPath);
@@ -30,18 +32,18 @@ public sealed class GameFixture : IDisposable
         }
     }
 
-    /// <summary>The real main scene, with its first frame run.</summary>
-    public static GameFixture MainScene()
+    /// <summary>The real main scene on a screen of the given size, with its first frame run.</summary>
+    public static GameFixture MainScene(int screenWidth = 1080, int screenHeight = 1920)
     {
-        var f = new GameFixture(withMainScene: true);
+        var f = new GameFixture(withMainScene: true, screenWidth, screenHeight);
         f.Host.RunFrame();
         return f;
     }
 
     /// <summary>The real main scene once the loading splash (which holds gameplay input back) is gone.</summary>
-    public static GameFixture PastSplash()
+    public static GameFixture PastSplash(int screenWidth = 1080, int screenHeight = 1920)
     {
-        var f = MainScene();
+        var f = MainScene(screenWidth, screenHeight);
         var ui = f.Host.Scene.FindFirst<Tessom.Game.UI.GameUIController>();
         for (int i = 0; i < 240 && ui != null && ui.SplashVisible; i++) f.Host.RunFrame();
         return f;
@@ -51,6 +53,9 @@ public sealed class GameFixture : IDisposable
     public static GameFixture Empty() => new(withMainScene: false);
 
     public GameController Controller => GameController.Instance!;
+
+    /// <summary>The main scene's UI controller.</summary>
+    public Tessom.Game.UI.GameUIController Ui => Host.Scene.FindFirst<Tessom.Game.UI.GameUIController>()!;
 
     public Template Template(string name) => Store.TryLoad<Template>(name) ?? throw new InvalidOperationException($"No template {name}.");
 

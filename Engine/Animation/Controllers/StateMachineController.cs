@@ -4,10 +4,12 @@
 //   { "kind": "StateMachineController", "DefaultState": "Idle",
 //     "Parameters": [ { "Name": "Mirror", "Type": "Bool" } ],
 //     "States": [ { "Name": "Idle", "Clip": "IdleBreathe", "MirrorParameter": "Mirror" } ] }
+using Tessom.Engine.Core;
+
 namespace Tessom.Engine.Animation;
 
 /// <summary>A controller asset: parameters and a list of states, each playing a clip.</summary>
-public sealed class StateMachineController : AnimationController
+public sealed class StateMachineController : AnimationController, IContentChecked
 {
     /// <summary>The parameters animators keep values of, in order.</summary>
     public List<AnimatorParameter> Parameters { get; set; } = new();
@@ -41,6 +43,21 @@ public sealed class StateMachineController : AnimationController
         for (int i = 0; i < Parameters.Count; i++)
             if (Parameters[i].Name == name) return i;
         return -1;
+    }
+
+    /// <inheritdoc />
+    public void CheckContent()
+    {
+        // Animators look both names up while playing, where a miss would throw every frame.
+        if (DefaultState.Length > 0 && StateIndex(DefaultState) < 0)
+            throw new ArgumentException($"'{DefaultState}' names no state of '{Name}'.", nameof(DefaultState));
+        foreach (var state in States)
+        {
+            if (state.MirrorParameter.Length == 0) continue;
+            int parameter = ParameterIndex(state.MirrorParameter);
+            if (parameter < 0 || Parameters[parameter].Type != AnimatorParameterType.Bool)
+                throw new ArgumentException($"state '{state.Name}' mirrors by '{state.MirrorParameter}', which is no Bool parameter of '{Name}'.", nameof(States));
+        }
     }
 
     /// <summary>Appends the distinct clips of the states, in state order (the order override lists follow).</summary>

@@ -1,6 +1,7 @@
 // Audio-thread half of the mixer: apply queued commands, mix every voice and the fading tails of
-// stopped or stolen ones, then master gain and the soft clipper. Called from one thread at a time
-// (the device callback, or the game thread in headless mode); allocates nothing and takes no locks.
+// stopped or stolen ones, then master gain, the peak limiter and the soft clipper. Called from one
+// thread at a time (the device callback, or the game thread in headless mode); allocates nothing and
+// takes no locks.
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
@@ -14,6 +15,11 @@ public sealed partial class AudioMixer
     readonly float[] mixBusVolumes = [1f, 1f, 1f];
     Vector3 listenerPosition;
     Vector3 listenerRight = Vector3.UnitX;
+    DistanceModel mixDistanceModel = DistanceModel.Default;
+    PeakLimiter limiter;
+
+    /// <summary>Audio thread: the master limiter's gain after the last render (1 when nothing was limited lately).</summary>
+    internal float LimiterGain => limiter.Gain;
     float masterGain = 1f;
     float masterTarget = 1f;
     float masterStep;
@@ -46,6 +52,7 @@ public sealed partial class AudioMixer
     void ApplyMasterAndClip(Span<float> output, int frames)
     {
         float gain = masterGain, target = masterTarget, step = masterStep;
+        var peaks = limiter;
         for (int i = 0; i < frames; i++)
         {
             if (gain != target)
@@ -53,10 +60,13 @@ public sealed partial class AudioMixer
                 gain += step;
                 if ((step > 0f && gain >= target) || (step < 0f && gain <= target)) gain = target;
             }
-            output[2 * i] = SoftClipper.Apply(output[2 * i] * gain);
-            output[2 * i + 1] = SoftClipper.Apply(output[2 * i + 1] * gain);
+            float left = output[2 * i] * gain, right = output[2 * i + 1] * gain;
+            float limit = peaks.Next(MathF.Max(MathF.Abs(left), MathF.Abs(right)));
+            output[2 * i] = SoftClipper.Apply(left * limit);
+            output[2 * i + 1] = SoftClipper.Apply(right * limit);
         }
         masterGain = gain;
+        limiter = peaks;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -74,6 +84,10 @@ public sealed partial class AudioMixer
                 case MixerCommandKind.SetListener:
                     listenerPosition = command.Position;
                     listenerRight = command.Right;
+                    RetargetAll();
+                    break;
+                case MixerCommandKind.SetDistanceModel:
+                    mixDistanceModel = command.Distance;
                     RetargetAll();
                     break;
                 case MixerCommandKind.SetBusVolume:
@@ -144,7 +158,7 @@ public sealed partial class AudioMixer
     {
         if (voice.Mute) return (0f, 0f);
         float level = voice.Volume * mixBusVolumes[(int)voice.Bus];
-        var (left, right) = Spatializer.Gains(voice.SpatialBlend, voice.SourcePosition, listenerPosition, listenerRight);
+        var (left, right) = Spatializer.Gains(voice.SpatialBlend, voice.SourcePosition, listenerPosition, listenerRight, mixDistanceModel);
         return (left * level, right * level);
     }
 }

@@ -28,6 +28,7 @@ public sealed partial class AudioMixer
     readonly CommandRing<MixerCommand> commands = new(CommandCapacity);
     readonly float[] busVolumes = [1f, 1f, 1f];
     float masterVolume = 1f;
+    DistanceModel distanceModel = DistanceModel.Default;
 
     /// <summary>Commands dropped because the audio thread had not consumed the ring; 0 in a healthy game.</summary>
     public int DroppedCommands => commands.Dropped;
@@ -60,6 +61,17 @@ public sealed partial class AudioMixer
         float length = right.Length();
         Vector3 unitRight = length > 1e-6f ? right / length : Vector3.UnitX;
         Send(new MixerCommand { Kind = MixerCommandKind.SetListener, Position = position, Right = unitRight });
+    }
+
+    /// <summary>How positional voices fall off with distance from the listener; changes ramp over 5 ms.</summary>
+    public DistanceModel DistanceModel
+    {
+        get => distanceModel;
+        set
+        {
+            distanceModel = value.MinimumDistance > 0f ? value : throw new ArgumentException("Use a DistanceModel made by its constructor or DistanceModel.Default.", nameof(value));
+            Send(new MixerCommand { Kind = MixerCommandKind.SetDistanceModel, Distance = value });
+        }
     }
 
     /// <summary>Starts <paramref name="clip"/>; returns <see cref="VoiceHandle.None"/> when every voice outranks it or the ring is full.</summary>

@@ -16,6 +16,7 @@ internal enum MixerCommandKind : byte
     SetSpatialBlend,
     SetPosition,
     SetListener,
+    SetDistanceModel,
     SetBusVolume,
     SetMasterVolume,
 }
@@ -31,4 +32,5 @@ internal struct MixerCommand
     public bool Flag;
     public Vector3 Position;
     public Vector3 Right;
+    public DistanceModel Distance;
 }

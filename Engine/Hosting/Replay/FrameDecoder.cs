@@ -32,6 +32,12 @@ internal sealed class FrameDecoder
         if ((flags & FrameLayout.Keys) != 0) DecodeKeys(ref source, input);
         if ((flags & FrameLayout.Buttons) != 0) DecodeButtons(ref source, input);
         if ((flags & FrameLayout.Touches) != 0) DecodeTouches(ref source, input);
+        if ((flags & FrameLayout.MouseOnScreen) != 0)
+        {
+            byte onScreen = source.Byte();
+            if (onScreen > 1) throw ByteSource.Damaged($"mouse presence {onScreen} is neither 0 nor 1");
+            input.MouseOnScreen = onScreen == 1;
+        }
         if (!source.AtEnd) throw ByteSource.Damaged($"{payload.Length - source.Position} bytes left over after the frame");
         return delta;
     }

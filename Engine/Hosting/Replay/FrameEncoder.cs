@@ -14,6 +14,7 @@ internal sealed class FrameEncoder
     int mouseX, mouseY; // float bits: a change is any change, even -0 to 0
     int deltaBits;
     bool anyFrame;
+    bool mouseOnScreen;
 
     /// <summary>Creates an encoder that starts from a fresh input state.</summary>
     public FrameEncoder()
@@ -23,6 +24,7 @@ internal sealed class FrameEncoder
         screenHeight = fresh.ScreenHeight;
         mouseX = BitConverter.SingleToInt32Bits(fresh.MousePosition.X);
         mouseY = BitConverter.SingleToInt32Bits(fresh.MousePosition.Y);
+        mouseOnScreen = fresh.MouseOnScreen;
     }
 
     /// <summary>Appends the payload of a frame that lasted <paramref name="delta"/> real seconds with <paramref name="input"/> to <paramref name="sink"/>.</summary>
@@ -66,6 +68,12 @@ internal sealed class FrameEncoder
         if (EncodeKeys(input, sink)) flags |= FrameLayout.Keys;
         if (EncodeButtons(input, sink)) flags |= FrameLayout.Buttons;
         if (EncodeTouches(input, sink)) flags |= FrameLayout.Touches;
+        if (input.MouseOnScreen != mouseOnScreen)
+        {
+            flags |= FrameLayout.MouseOnScreen;
+            mouseOnScreen = input.MouseOnScreen;
+            sink.Byte(mouseOnScreen ? (byte)1 : (byte)0);
+        }
         sink.Patch(flagsAt, flags);
     }
 

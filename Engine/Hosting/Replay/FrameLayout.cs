@@ -1,7 +1,7 @@
 // FrameLayout: what a frame record's payload holds. A flags byte says which parts follow, in this
 // order: the real delta time (unless it repeats the previous frame's), the screen size, the mouse
 // position (when they changed), the wheel (when it moved), the keys and buttons that are held, went
-// down or came up, and this frame's touches. Unchanged state costs nothing, so an idle frame is a
+// down or came up, this frame's touches, and whether the mouse is over the window (when that changed). Unchanged state costs nothing, so an idle frame is a
 // flags byte and a delta.
 namespace Tessom.Engine.Hosting.Replay;
 
@@ -29,8 +29,11 @@ internal static class FrameLayout
     /// <summary>A count, then per touch its id (zigzag varint), position (two floats) and phase.</summary>
     public const byte Touches = 64;
 
+    /// <summary>Whether the mouse is over the window follows (a byte, 0 or 1), when it changed.</summary>
+    public const byte MouseOnScreen = 128;
+
     /// <summary>Every flag this version knows.</summary>
-    public const byte Known = SameDelta | Screen | Mouse | Wheel | Keys | Buttons | Touches;
+    public const byte Known = SameDelta | Screen | Mouse | Wheel | Keys | Buttons | Touches | MouseOnScreen;
 
     /// <summary>State bit: held at the end of the frame.</summary>
     public const byte Held = 1;

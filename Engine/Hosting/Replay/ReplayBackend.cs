@@ -1,15 +1,17 @@
 // ReplayBackend: a backend that plays a scanned replay: each frame gets the recorded delta time and
 // input instead of the devices'. It draws nothing; the window viewer draws the scene itself between
-// frames, so the same frames run in a window at real speed or headless as fast as they go.
+// frames, so the same frames run in a window at real speed or headless as fast as they go. The game's
+// window services meet stand-ins that answer as the window did and change nothing outside the game.
 using Tessom.Engine.Core;
 using Tessom.Engine.Input;
 
 namespace Tessom.Engine.Hosting.Replay;
 
 /// <summary>Feeds a recorded session's frames to the host.</summary>
-public sealed class ReplayBackend : IHostBackend
+public sealed class ReplayBackend : IHostBackend, IDisplayProvider
 {
     readonly ReplayFile file;
+    readonly StandInDisplay display = new();
     readonly FrameDecoder decoder = new();
     int cursor;
     float delta;
@@ -45,6 +47,7 @@ public sealed class ReplayBackend : IHostBackend
     {
         if (Finished) throw new InvalidOperationException($"The replay '{file.Name}' has no frames left; check Finished before running a frame.");
         delta = decoder.Decode(NextFrame(), input);
+        TakeAnswers();
         FramesPlayed++;
         Elapsed += delta;
         NextRecordedDelta = Finished ? 0f : PeekDelta();
@@ -54,7 +57,14 @@ public sealed class ReplayBackend : IHostBackend
     public float NextFrameDelta() => delta;
 
     /// <inheritdoc />
-    public void Render(Scene scene, float physicsBlend) => LastBlend = physicsBlend;
+    public void Render(Scene scene, float physicsBlend)
+    {
+        LastBlend = physicsBlend;
+        display.FrameDrawn();
+    }
+
+    /// <inheritdoc />
+    public IDisplayBackend? Display => file.Header.HasDisplay ? display : null;
 
     // The payload of the next frame record, skipping the error records between frames.
     ReadOnlySpan<byte> NextFrame()
@@ -65,6 +75,18 @@ public sealed class ReplayBackend : IHostBackend
             ReplayRecords.Read(bytes, cursor, out var record, out _);
             cursor = record.Next;
             if (record.Kind == ReplayFormat.FrameRecord) return bytes.Slice(record.PayloadStart, record.PayloadLength);
+        }
+    }
+
+    // The screenshot answers recorded during this frame: the records between it and the next frame.
+    void TakeAnswers()
+    {
+        var bytes = file.Bytes;
+        while (cursor < bytes.Length && ReplayRecords.Read(bytes, cursor, out var record, out _) == RecordRead.Whole
+               && record.Kind != ReplayFormat.FrameRecord)
+        {
+            if (record.Kind == ReplayFormat.ScreenshotRecord) display.AddAnswer(bytes[record.PayloadStart] == 1);
+            cursor = record.Next;
         }
     }
 

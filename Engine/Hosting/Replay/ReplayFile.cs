@@ -147,7 +147,11 @@ public sealed class ReplayFile
             case ReplayFormat.ErrorRecord:
                 errors.Add(new RecordedError(FrameCount - 1, WholeString(ref source)));
                 break;
-            default:
+            case ReplayFormat.ScreenshotRecord:
+                if (source.Byte() > 1 || !source.AtEnd) throw ByteSource.Damaged("a screenshot answer is neither written nor not");
+                if (!Header.HasDisplay) throw ByteSource.Damaged("a screenshot answer in a session without a window");
+                break;
+            case ReplayFormat.EndRecord:
                 RecordedDigest = WholeString(ref source);
                 break;
         }

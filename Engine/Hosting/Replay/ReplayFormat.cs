@@ -43,4 +43,10 @@ internal static class ReplayFormat
 
     /// <summary>The clean end of a recording, holding the end state's digest (UTF-8).</summary>
     public const byte EndRecord = 3;
+
+    /// <summary>The window answered a screenshot the game asked for, during the frame before (a byte: written or not).</summary>
+    public const byte ScreenshotRecord = 4;
+
+    /// <summary>The highest record kind this version knows.</summary>
+    public const byte LastRecord = ScreenshotRecord;
 }

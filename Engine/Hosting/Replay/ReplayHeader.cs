@@ -1,6 +1,7 @@
 // ReplayHeader: what a session starts from besides its frames: the content it ran on, the random
-// seed, the switches it was launched with, and the preference file as it was at launch (so a replay
-// starts from the same settings and tally, in a store of its own).
+// seed, the switches it was launched with, the preference file as it was at launch (so a replay
+// starts from the same settings and tally, in a store of its own), and whether the game had window
+// services (full-screen, cursor, screenshots) to call on.
 namespace Tessom.Engine.Hosting.Replay;
 
 /// <summary>The starting conditions of a recorded session.</summary>
@@ -24,8 +25,11 @@ public sealed record ReplayHeader
     /// <summary>The preference file's bytes at launch, or null when there was none.</summary>
     public byte[]? Preferences { get; init; }
 
+    /// <summary>True when the session's backend offered window services.</summary>
+    public bool HasDisplay { get; init; }
+
     /// <summary>Bytes <see cref="Write"/> may take at the most.</summary>
-    internal int MaxSize => 2 * MaxArgumentBytes + 16 + MaxArguments * (MaxArgumentBytes + 5) + (Preferences?.Length ?? 0);
+    internal int MaxSize => 2 * MaxArgumentBytes + 17 + MaxArguments * (MaxArgumentBytes + 5) + (Preferences?.Length ?? 0);
 
     internal void Write(ByteSink sink)
     {
@@ -38,6 +42,7 @@ public sealed record ReplayHeader
         foreach (var argument in LaunchArguments) sink.String(argument, MaxArgumentBytes);
         sink.Byte(Preferences != null ? (byte)1 : (byte)0);
         if (Preferences != null) sink.Bytes(Preferences);
+        sink.Byte(HasDisplay ? (byte)1 : (byte)0);
     }
 
     internal static ReplayHeader Read(ref ByteSource source)
@@ -51,7 +56,9 @@ public sealed record ReplayHeader
         byte hasPreferences = source.Byte();
         if (hasPreferences > 1) throw ByteSource.Damaged($"preference marker {hasPreferences}");
         var preferences = hasPreferences == 1 ? source.Bytes(ReplayFormat.MaxPreferences).ToArray() : null;
+        byte hasDisplay = source.Byte();
+        if (hasDisplay > 1) throw ByteSource.Damaged($"window marker {hasDisplay}");
         if (!source.AtEnd) throw ByteSource.Damaged("bytes left over after the header");
-        return new ReplayHeader { ContentVersion = content, Seed = seed, LaunchArguments = arguments, Preferences = preferences };
+        return new ReplayHeader { ContentVersion = content, Seed = seed, LaunchArguments = arguments, Preferences = preferences, HasDisplay = hasDisplay == 1 };
     }
 }

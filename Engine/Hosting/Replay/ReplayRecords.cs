@@ -27,7 +27,7 @@ internal static class ReplayRecords
         reason = null;
         int position = offset;
         byte kind = bytes[position++];
-        if (kind is < ReplayFormat.FrameRecord or > ReplayFormat.EndRecord)
+        if (kind is < ReplayFormat.FrameRecord or > ReplayFormat.LastRecord)
         {
             reason = $"no record has the kind {kind}";
             return RecordRead.Damaged;

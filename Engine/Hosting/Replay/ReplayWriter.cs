@@ -19,6 +19,7 @@ public sealed class ReplayWriter : IDisposable
     public ReplayWriter(string path, ReplayHeader header)
     {
         Path = System.IO.Path.GetFullPath(path);
+        Header = header;
         var headerPayload = new ByteSink(header.MaxSize);
         header.Write(headerPayload);
         var preamble = new ByteSink(ReplayFormat.PreambleSize + headerPayload.Length + 4);
@@ -31,6 +32,9 @@ public sealed class ReplayWriter : IDisposable
         file = new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
         file.Write(preamble.Written);
     }
+
+    /// <summary>The starting conditions written at the top of the file.</summary>
+    public ReplayHeader Header { get; }
 
     /// <summary>The file written, as a full path.</summary>
     public string Path { get; }
@@ -57,6 +61,15 @@ public sealed class ReplayWriter : IDisposable
         payload.Clear();
         payload.String(message, ReplayFormat.MaxErrorMessage);
         WriteRecord(ReplayFormat.ErrorRecord);
+    }
+
+    /// <summary>Records the window's answer to a screenshot the game asked for (during the last frame written).</summary>
+    public void WriteScreenshotAnswer(bool written)
+    {
+        if (stopped) return;
+        payload.Clear();
+        payload.Byte(written ? (byte)1 : (byte)0);
+        WriteRecord(ReplayFormat.ScreenshotRecord);
     }
 
     /// <summary>Ends the recording cleanly with the digest of the end state, and closes the file.</summary>

@@ -1,7 +1,8 @@
 // WindowBackend: the desktop platform over Raylib-cs: one native window, its devices and its frames.
 // Every call must come from the thread that created it (raylib ignores calls from any other). A frame
 // is BeginDrawing → scene (shadow pass, sky, 3D) → overlays (the UI canvases first) → optional screenshot → EndDrawing, where
-// raylib presents and samples the next input.
+// raylib presents and samples the next input. Window mode, placement, cursor and screenshots are in
+// WindowBackend.Display.cs.
 using Raylib_cs;
 using Tessom.Engine.Core;
 using Tessom.Engine.Input;
@@ -12,21 +13,20 @@ using static Raylib_cs.Raylib;
 namespace Tessom.Engine.Hosting.Window;
 
 /// <summary>A backend with a native window, drawing through Raylib-cs.</summary>
-public sealed class WindowBackend : IHostBackend
+public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
 {
     const float MaxFrameDelta = 0.25f;
 
     readonly WindowInput input = new();
     readonly SceneRenderer renderer;
     readonly UIOverlayDrawer ui = new();
-    string? screenshotPath;
     bool disposed;
 
     /// <summary>Opens the window; throws when there is no display to open it on.</summary>
     public WindowBackend(WindowOptions? options = null)
     {
         Options = options ?? new WindowOptions();
-        X11Display.Require();
+        using var probe = X11Display.Require();
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (Options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
@@ -37,11 +37,12 @@ public sealed class WindowBackend : IHostBackend
         InitWindow(Math.Max(Options.Width, 360), Math.Max(Options.Height, 640), Options.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("The window could not be created; raylib's log above says why.");
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to raylib
-        FitToMonitor();
+        PlaceOnMonitor();
         SetWindowMinSize(240, 240);
         if (Options.TargetFrameRate > 0) SetTargetFPS(Options.TargetFrameRate);
         renderer = new SceneRenderer(Options.ShadowMapSize);
         Overlays.Add(ui); // the UI first, so overlays a game adds (debug text) draw on top of it
+        if (Options.Fullscreen) Fullscreen = true;
     }
 
     /// <summary>The options the window was opened with.</summary>
@@ -59,13 +60,6 @@ public sealed class WindowBackend : IHostBackend
     /// <inheritdoc />
     public bool ShouldClose => WindowShouldClose();
 
-    /// <summary>Writes the next rendered frame, overlays included, to a PNG file at <paramref name="path"/>.</summary>
-    public void RequestScreenshot(string path)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        screenshotPath = Path.GetFullPath(path);
-    }
-
     /// <summary>Resizes the window's drawable area to <paramref name="width"/>×<paramref name="height"/>.</summary>
     public void SetSize(int width, int height) => SetWindowSize(width, height);
 
@@ -82,29 +76,9 @@ public sealed class WindowBackend : IHostBackend
         BeginDrawing();
         renderer.Render(scene, width, height);
         foreach (var overlay in Overlays) overlay.DrawOverlay(width, height);
-        if (screenshotPath != null) WriteScreenshot();
+        if (screenshots.Count > 0) WriteScreenshots();
         EndDrawing();
-    }
-
-    void WriteScreenshot()
-    {
-        var path = screenshotPath!;
-        screenshotPath = null;
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        Rlgl.DrawRenderBatchActive(); // flush pending 2D drawing so the image holds the whole frame
-        var image = LoadImageFromScreen();
-        bool written = ExportImage(image, path);
-        UnloadImage(image);
-        if (!written) Log.Warning($"Could not write the screenshot '{path}'.");
-    }
-
-    void FitToMonitor()
-    {
-        int monitor = GetCurrentMonitor();
-        var (width, height) = Options.SizeFor(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
-        SetWindowSize(width, height);
-        var origin = GetMonitorPosition(monitor);
-        SetWindowPosition((int)origin.X + (GetMonitorWidth(monitor) - width) / 2, (int)origin.Y + (GetMonitorHeight(monitor) - height) / 2);
+        RememberPlacement();
     }
 
     /// <summary>Frees GPU resources and closes the window.</summary>

@@ -53,6 +53,7 @@ internal sealed class WindowInput
     {
         input.MousePosition = ToScreen(GetMousePosition(), height);
         input.MouseWheel = GetMouseWheelMove();
+        input.MouseOnScreen = IsCursorOnScreen();
         for (int b = 0; b < Buttons.Length; b++)
         {
             bool pressed = IsMouseButtonPressed(Buttons[b]);

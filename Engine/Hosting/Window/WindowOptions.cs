@@ -1,4 +1,5 @@
-// WindowOptions: how the desktop window opens. By default it fits a portrait 9:16 window to the monitor.
+// WindowOptions: how the desktop window opens: a fixed size, the placement remembered from the last run,
+// or else the largest of a few standard sizes of the chosen shape that fits the monitor with room to spare.
 namespace Tessom.Engine.Hosting.Window;
 
 /// <summary>The shape of the window when it is fitted to the monitor.</summary>
@@ -13,6 +14,13 @@ public enum WindowOrientation
 /// <summary>Settings for opening the game window.</summary>
 public sealed record WindowOptions
 {
+    // Standard 9:16 sizes, largest first; the landscape ones are the same turned on their side. Whole,
+    // familiar sizes keep the UI's scale a round fraction of its 1080 x 1920 reference.
+    static readonly (int Width, int Height)[] PortraitSizes = [(1080, 1920), (900, 1600), (720, 1280), (540, 960), (450, 800), (360, 640)];
+
+    /// <summary>Share of the monitor's width and height a fitted window may take at most (the rest is left to panels and docks).</summary>
+    public const float MonitorFraction = 0.9f;
+
     /// <summary>Window title.</summary>
     public string Title { get; init; } = "Tessom";
 
@@ -25,8 +33,11 @@ public sealed record WindowOptions
     /// <summary>Height in pixels; 0 (with <see cref="Width"/> 0) fits the window to the monitor.</summary>
     public int Height { get; init; }
 
-    /// <summary>Share of the monitor's height (or width, whichever binds first) a fitted window takes.</summary>
-    public float MonitorFraction { get; init; } = 0.9f;
+    /// <summary>Where the window stood last time; used when it still fits on a monitor, instead of fitting a new size.</summary>
+    public WindowPlacement? Remembered { get; init; }
+
+    /// <summary>Open full-screen (borderless, at the desktop's resolution).</summary>
+    public bool Fullscreen { get; init; }
 
     /// <summary>Request 4x multisampling.</summary>
     public bool Multisampling { get; init; } = true;
@@ -43,17 +54,19 @@ public sealed record WindowOptions
     /// <summary>Side of the sun's square shadow map in texels.</summary>
     public int ShadowMapSize { get; init; } = 2048;
 
-    /// <summary>The window size for a monitor of the given size: the fixed size when set, else the orientation's shape fitted inside it.</summary>
+    /// <summary>The window size for a monitor of the given size: the fixed size when set, else the largest standard size of the orientation within <see cref="MonitorFraction"/> of it.</summary>
     public (int Width, int Height) SizeFor(int monitorWidth, int monitorHeight)
     {
         if (Width > 0 && Height > 0) return (Width, Height);
         if (Width > 0 || Height > 0)
             throw new InvalidOperationException("Set both Width and Height for a fixed window size, or neither to fit the monitor.");
-        float aspect = Orientation == WindowOrientation.Portrait ? 9f / 16f : 16f / 9f;
-        float maxWidth = Math.Max(monitorWidth, 320) * MonitorFraction;
-        float maxHeight = Math.Max(monitorHeight, 320) * MonitorFraction;
-        float height = maxHeight, width = height * aspect;
-        if (width > maxWidth) (width, height) = (maxWidth, maxWidth / aspect);
-        return ((int)MathF.Round(width), (int)MathF.Round(height));
+        float roomWidth = monitorWidth * MonitorFraction, roomHeight = monitorHeight * MonitorFraction;
+        foreach (var (w, h) in PortraitSizes)
+        {
+            var (width, height) = Orientation == WindowOrientation.Portrait ? (w, h) : (h, w);
+            if (width <= roomWidth && height <= roomHeight) return (width, height);
+        }
+        var smallest = PortraitSizes[^1];
+        return Orientation == WindowOrientation.Portrait ? smallest : (smallest.Height, smallest.Width);
     }
 }

@@ -1,6 +1,8 @@
 // X11Display: makes sure the window has an X server to open on before raylib tries. raylib's GLFW is
 // built for X11 alone and crashes the process (SIGSEGV) when it cannot reach one, so the display is
 // probed here first with a connection of our own through libX11, the library GLFW itself loads.
+// The probe stays connected until the window is open: an X server with no other client (Xvfb) resets
+// when its last client leaves, and a window opened during that reset fails just the same.
 using System.Runtime.InteropServices;
 
 namespace Tessom.Engine.Hosting.Window;
@@ -10,10 +12,13 @@ internal static partial class X11Display
 {
     const string Library = "libX11.so.6";
 
-    /// <summary>Throws <see cref="InvalidOperationException"/> naming the fix when no X display can be opened; does nothing off Linux.</summary>
-    public static void Require()
+    /// <summary>
+    /// Opens a connection to the X display, to be disposed once the window is open; throws
+    /// <see cref="InvalidOperationException"/> naming the fix when none can be opened. Does nothing off Linux.
+    /// </summary>
+    public static IDisposable? Require()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) return null;
         var name = System.Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
             throw new InvalidOperationException(
@@ -31,7 +36,19 @@ internal static partial class X11Display
         if (display == IntPtr.Zero)
             throw new InvalidOperationException(
                 $"Cannot open the X display '{name}': no X server answers there, or it refused the connection (see xauth).");
-        XCloseDisplay(display);
+        return new Connection(display);
+    }
+
+    sealed class Connection(IntPtr display) : IDisposable
+    {
+        bool closed;
+
+        public void Dispose()
+        {
+            if (closed) return;
+            closed = true;
+            XCloseDisplay(display);
+        }
     }
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]

@@ -1,6 +1,7 @@
 // BoxCollider: an oriented box, the shape of crates and planks.
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Tessom.Engine.Core;
 
 namespace Tessom.Engine.Physics;
 
@@ -10,6 +11,7 @@ public sealed class BoxCollider : Collider
     Vector3 size = Vector3.One;
 
     /// <summary>Full extents along the object's local axes, before the object's scale, metres.</summary>
+    [Positive(1_000)]
     public Vector3 Size
     {
         get => size;

@@ -2,6 +2,7 @@
 // along its own y axis, so capsules along x or z are turned into place.
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Tessom.Engine.Core;
 
 namespace Tessom.Engine.Physics;
 
@@ -13,6 +14,7 @@ public sealed class CapsuleCollider : Collider
     int direction = 1;
 
     /// <summary>Radius of the caps and the cylinder, before scale, metres.</summary>
+    [Positive(1_000)]
     public float Radius
     {
         get => radius;
@@ -20,6 +22,7 @@ public sealed class CapsuleCollider : Collider
     }
 
     /// <summary>Total length including both caps, before scale, metres; never less than twice the radius in effect.</summary>
+    [Positive(1_000)]
     public float Height
     {
         get => height;

@@ -26,10 +26,14 @@ public abstract class Collider : Component
     /// <summary>True while the collider waits in the world's queue of structural changes.</summary>
     internal bool SyncQueued;
 
+    /// <summary>True once the world has warned that the physics library refused this collider's shape.</summary>
+    internal bool ShapeRefusalLogged;
+
     /// <summary>Number of per-pair ignore rules that name this collider.</summary>
     internal int IgnoredPairs;
 
     /// <summary>Offset of the shape's centre from the object's origin, in the object's local (scaled) space.</summary>
+    [ContentRange(-1_000, 1_000)]
     public Vector3 Center
     {
         get => center;

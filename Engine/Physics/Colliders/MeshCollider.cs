@@ -28,6 +28,7 @@ public sealed class MeshCollider : Collider
     }
 
     /// <summary>Points in the object's local space whose hull is the shape; takes precedence over <see cref="Mesh"/>.</summary>
+    [ContentRange(-1_000, 1_000)]
     public Vector3[]? Points
     {
         get => points;

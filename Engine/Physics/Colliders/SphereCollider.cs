@@ -2,6 +2,7 @@
 // inside its drawn mesh.
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Tessom.Engine.Core;
 
 namespace Tessom.Engine.Physics;
 
@@ -11,6 +12,7 @@ public sealed class SphereCollider : Collider
     float radius = 0.5f;
 
     /// <summary>Radius before the object's scale, metres; scaled by the largest axis of the world scale.</summary>
+    [Positive(1_000)]
     public float Radius
     {
         get => radius;

@@ -55,6 +55,7 @@ public sealed class CharacterJoint : Component
     }
 
     /// <summary>The joint's pivot in this object's local space (metres, before scale); the parent's side is taken where it lies when the joint joins.</summary>
+    [ContentRange(-10_000, 10_000)]
     public Vector3 Anchor
     {
         get => anchor;

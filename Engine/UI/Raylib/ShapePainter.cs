@@ -73,6 +73,16 @@ internal static class ShapePainter
         else DrawRectangleRounded(space.Rectangle(rect), roundness, Segments(radius) / 4, color);
     }
 
+    /// <summary>The outline of a rounded rectangle, <paramref name="stroke"/> pixels wide and inside <paramref name="rect"/>.</summary>
+    public static void RoundedOutline(in UIRect rect, float radius, float stroke, Raylib_cs.Color color, in OverlaySpace space)
+    {
+        var inner = Inset(rect, stroke); // raylib strokes outwards from the rectangle it is given
+        float shorter = Math.Min(inner.Width, inner.Height);
+        if (shorter <= 0f) return;
+        float roundness = Math.Clamp(2f * Math.Max(radius - stroke, 0f) / shorter, 0f, 1f);
+        DrawRectangleRoundedLinesEx(space.Rectangle(inner), roundness, Segments(radius) / 4, stroke, color);
+    }
+
     static void Ellipse(in UIRect rect, Raylib_cs.Color color, in OverlaySpace space)
     {
         var centre = space.Point(rect.Center);

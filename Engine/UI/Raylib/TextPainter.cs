@@ -23,7 +23,7 @@ internal static unsafe class TextPainter
             {
                 float widest = 0f;
                 for (int i = 0; i < encoded.LineCount; i++) widest = Math.Max(widest, Width(font, bytes, encoded.LineStart(i), size));
-                if (widest > rect.Width && widest > 0f) size *= rect.Width / widest;
+                size = label.FittedFontSize(widest / size, rect.Width / unit, rect.Height / unit) * unit;
             }
             float step = size * label.LineSpacing;
             float block = size + step * (encoded.LineCount - 1);

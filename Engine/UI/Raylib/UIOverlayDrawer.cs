@@ -1,7 +1,8 @@
 // UIOverlayDrawer: draws every live canvas over the 3D scene, lowest sort order first, each in
 // hierarchy order (a node's graphics in component order, then its children), skipping inactive
-// objects and disabled graphics. Press feedback scales a control and everything inside it. The
-// window backend owns one; nothing here runs without a window.
+// objects and disabled graphics. Press feedback scales a control and everything inside it; the control
+// with keyboard focus gets a ring over its subtree. The window backend owns one; nothing here runs
+// without a window.
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
 
@@ -10,7 +11,12 @@ namespace Tessom.Engine.UI.Raylib;
 /// <summary>The overlay that draws the UI canvases through raylib.</summary>
 public sealed class UIOverlayDrawer : IOverlayDrawer, IDisposable
 {
+    // Ring around the focused control, in reference pixels: gap outside its rectangle, then stroke width.
+    const float FocusGap = 12f;
+    const float FocusStroke = 6f;
+
     readonly UIFonts fonts = new();
+    UIControl? focused;
 
     /// <inheritdoc />
     public void DrawOverlay(int width, int height)
@@ -19,6 +25,7 @@ public sealed class UIOverlayDrawer : IOverlayDrawer, IDisposable
         if (system == null) return;
         system.UpdateLayout(); // hooks may have changed layout since the event system ran
         var space = new OverlaySpace(height);
+        focused = system.Focused;
         var canvases = system.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -38,6 +45,19 @@ public sealed class UIOverlayDrawer : IOverlayDrawer, IDisposable
             if (components[i] is UIGraphic { Enabled: true, IsDestroyed: false } graphic) Draw(graphic, frame, space);
         var transform = node.Transform;
         for (int i = 0; i < transform.ChildCount; i++) DrawNode(transform.GetChild(i).SceneObject, frame, space, isRoot: false);
+        if (focused != null && focused.SceneObject == node) DrawFocusRing(focused, frame, space);
+    }
+
+    static void DrawFocusRing(UIControl control, in UIFrame frame, in OverlaySpace space)
+    {
+        float unit = frame.CanvasScale * Math.Min(frame.Scale.X, frame.Scale.Y);
+        float gap = FocusGap * unit, stroke = FocusStroke * unit;
+        var r = frame.ScreenRect;
+        var ring = new UIRect(r.X - gap - stroke, r.Y - gap - stroke, r.Width + 2f * (gap + stroke), r.Height + 2f * (gap + stroke));
+        float radius = control.TargetImage is { Shape: ImageShape.Ellipse } ? Math.Min(ring.Width, ring.Height) * 0.5f
+            : control.TargetImage is { Shape: ImageShape.RoundedRectangle } image ? image.CornerRadius * unit + gap + stroke
+            : gap + stroke;
+        ShapePainter.RoundedOutline(ring, radius, stroke, OverlaySpace.Color(control.Colors.FocusRing), space);
     }
 
     void Draw(UIGraphic graphic, in UIFrame frame, in OverlaySpace space)

@@ -12,12 +12,15 @@ public sealed class AudioEventPlayer : Component
     public AudioClip? _autoPlayOnEnable;
 
     /// <summary>Volume for loops and one-shots.</summary>
+    [NonNegative(10)]
     public float _volume = 1f;
 
     /// <summary>Pitch for loops.</summary>
+    [Positive(10)]
     public float _pitch = 1f;
 
     /// <summary>Spatial blend for loops: 0 plain, 1 fully positional.</summary>
+    [ContentRange(0, 1)]
     public float _spatialBlend = 1f;
 
     AudioSource? source;

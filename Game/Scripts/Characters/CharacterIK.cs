@@ -23,15 +23,18 @@ public sealed class CharacterIK : Component
         public Transform? Target;
 
         /// <summary>Weight of the position, 0 to 1.</summary>
+        [ContentRange(0, 1)]
         public float PositionWeight;
 
         /// <summary>Weight of the rotation, 0 to 1.</summary>
+        [ContentRange(0, 1)]
         public float RotationWeight;
 
         /// <summary>Optional bend hint for the knee or elbow.</summary>
         public Transform? Hint;
 
         /// <summary>Weight of the hint in the IK pass.</summary>
+        [ContentRange(0, 1)]
         public float HintWeight;
     }
 

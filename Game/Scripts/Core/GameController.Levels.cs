@@ -23,6 +23,7 @@ public sealed partial class GameController
         }
         if (vfx.Exists()) vfx.Clear(); // trails come home before their projectiles are destroyed
         celebrated = false;
+        EndSlowMotion();
         DestroyFlyingProjectiles();
 
         bool reuse = !levelInitialized && level.Exists() && index == startLevel;

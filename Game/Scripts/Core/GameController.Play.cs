@@ -15,6 +15,7 @@ public sealed partial class GameController
     protected override void OnUpdate()
     {
         RecountTargets();
+        AdvanceSlowMotion();
         if (ui.Exists() && ui.BlocksGameplay) return; // a splash, sequence, picker or popup owns the screen
         HandleLevelKeys();
         if (!gameCamera.Exists() || !cannon.Exists()) return;
@@ -49,6 +50,7 @@ public sealed partial class GameController
     {
         // Each key reads LevelIndex afresh, so R then Right in one frame restarts and then advances.
         if (Input.GetKeyDown(Key.R)) LoadLevel(LevelIndex);
+        if (ui.Exists() && ui.MenuKeysActive) return; // the open settings move their focus with the arrows
         if (Input.GetKeyDown(Key.Right)) LoadLevel(LevelIndex + 1);
         if (Input.GetKeyDown(Key.Left)) LoadLevel(LevelIndex - 1);
     }

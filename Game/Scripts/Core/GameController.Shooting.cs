@@ -1,5 +1,6 @@
 // Shooting and hit accounting: ballistic shots at the aim point, defeats and impacts.
 using System.Numerics;
+using Tessom.Engine.Audio;
 using Tessom.Engine.Content;
 using Tessom.Engine.Core;
 using Tessom.Engine.Physics;
@@ -50,6 +51,7 @@ public sealed partial class GameController
         }
 
         IgnoreCannon(ball);
+        cannon.Recoil();
         Shots++;
         if (fireSound != null) sound?.PlayOneShot(fireSound, 0.6f);
         return true;
@@ -100,13 +102,21 @@ public sealed partial class GameController
         {
             celebrated = true;
             if (vfx.Exists()) vfx.CompleteLevel(gameCamera);
+            BeginSlowMotion();
         }
     }
 
-    /// <summary>Plays the hit sound for a ball's impact at <paramref name="point"/>.</summary>
-    public void Impact(Vector3 point)
+    /// <summary>Plays the hit sound of the <paramref name="struck"/> surface's material for a ball's impact at <paramref name="point"/>.</summary>
+    public void Impact(Vector3 point, Collider? struck = null)
     {
-        if (hitSound != null) sound?.PlayOneShot(hitSound, 0.55f);
+        if (HitSound(SurfaceMaterial.Of(struck)) is { } clip) sound?.PlayOneShot(clip, 0.55f);
         NpcController.NotifyImpact(point);
     }
+
+    AudioClip? HitSound(SurfaceKind surface) => surface switch
+    {
+        SurfaceKind.Ground => groundHitSound ?? hitSound,
+        SurfaceKind.Stone => stoneHitSound ?? hitSound,
+        _ => hitSound,
+    };
 }

@@ -34,8 +34,14 @@ public sealed partial class GameController : Component
     /// <summary>Played on each shot.</summary>
     public AudioClip? fireSound;
 
-    /// <summary>Played on each projectile impact.</summary>
+    /// <summary>Played on each projectile impact whose surface has no sound of its own below.</summary>
     public AudioClip? hitSound;
+
+    /// <summary>Played instead of <see cref="hitSound"/> when a ball lands on ground.</summary>
+    public AudioClip? groundHitSound;
+
+    /// <summary>Played instead of <see cref="hitSound"/> when a ball strikes stone.</summary>
+    public AudioClip? stoneHitSound;
 
     /// <summary>The effect manager; found or added on this object on creation when empty.</summary>
     public VfxManager? vfx;
@@ -128,6 +134,7 @@ public sealed partial class GameController : Component
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        EndSlowMotion(); // a world left slowed would outlive the controller that slowed it
         ballMaterial?.Destroy();
     }
 }

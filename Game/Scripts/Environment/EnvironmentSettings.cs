@@ -21,12 +21,15 @@ public sealed class EnvironmentSettings
     public FogMode FogMode = FogMode.ExponentialSquared;
 
     /// <summary>Density of the exponential modes.</summary>
+    [NonNegative]
     public float FogDensity = 0.01f;
 
     /// <summary>Where linear fog begins.</summary>
+    [NonNegative]
     public float FogStartDistance;
 
     /// <summary>Where linear fog is complete.</summary>
+    [NonNegative]
     public float FogEndDistance = 300f;
 
     /// <summary>Writes every value into the render settings; refreshes ambient light when asked.</summary>

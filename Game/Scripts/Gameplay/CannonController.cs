@@ -1,11 +1,12 @@
-// CannonController: the player's cannon, its pivots and the point shots leave from.
+// CannonController: the player's cannon, its pivots and the point shots leave from. The barrel's
+// kick on each shot is in CannonController.Recoil.cs.
 using System.Numerics;
 using Tessom.Engine.Core;
 
 namespace Tessom.Game.Gameplay;
 
 /// <summary>Turns the cannon towards an aim point and names the shot origin.</summary>
-public sealed class CannonController : Component
+public sealed partial class CannonController : Component
 {
     /// <summary>Turned about the vertical only; aim directions are measured from it.</summary>
     public Transform? yawPivot;

@@ -27,6 +27,7 @@ public sealed class CannonProjectile : Component
     public SceneObject? vfxTrail;
 
     RigidBody? body;
+    Vector3 incoming;
     readonly List<RaycastHit> sweepHits = new();
 
     /// <inheritdoc />
@@ -41,6 +42,8 @@ public sealed class CannonProjectile : Component
     protected override void OnPhysicsStep()
     {
         if (impacted) return;
+        // What the ball flies in with; by the time a contact is reported the solver has already stopped it.
+        if (body.Exists()) incoming = body.Velocity;
         var position = CurrentPosition();
         var travelled = position - previousPosition;
         if (travelled.LengthSquared() > 1e-4f) Sweep(travelled);
@@ -66,7 +69,7 @@ public sealed class CannonProjectile : Component
             if (hit.Collider.Transform.IsChildOf(Transform)) continue;
             var target = hit.Collider.GetComponentInParent<DamageableTarget>();
             if (target == null || target.Defeated) continue;
-            Impact(hit.Point, direction, target, hit.Normal, hit.Collider);
+            Impact(hit.Point, direction, target, hit.Normal, hit.Collider, body.Exists() ? incoming : travelled / Time.FixedDeltaTime);
             break;
         }
         sweepHits.Clear();
@@ -93,7 +96,7 @@ public sealed class CannonProjectile : Component
         }
         var target = struck.GetComponentInParent<DamageableTarget>();
         var normal = hasContact ? collision.GetContact(0).Normal : Vector3.UnitY;
-        Impact(point, direction, target, normal, struck);
+        Impact(point, direction, target, normal, struck, body.Exists() ? incoming : collision.RelativeVelocity);
     }
 
     /// <inheritdoc />
@@ -103,17 +106,31 @@ public sealed class CannonProjectile : Component
         if (vfxTrail != null) VfxManager.Active?.ReleaseTrail(vfxTrail);
     }
 
-    void Impact(Vector3 point, Vector3 direction, DamageableTarget? target, Vector3 normal, Collider collider)
+    void Impact(Vector3 point, Vector3 direction, DamageableTarget? target, Vector3 normal, Collider collider, Vector3 velocity)
     {
         impacted = true;
+        float blow = Blow(velocity, normal);
         if (VfxManager.Active is { } effects)
         {
-            effects.Impact(point, normal, collider);
+            effects.Impact(point, normal, collider, blow);
             effects.ReleaseTrail(vfxTrail);
         }
         vfxTrail = null;
         if (target.Exists()) target.Hit(point, direction, HitForce);
-        GameController.Instance?.Impact(point);
+        if (GameController.Instance is { } game)
+        {
+            game.Impact(point, collider);
+            game.Blow(point, blow);
+        }
         SceneObject.Destroy(SceneObject, AfterImpact);
+    }
+
+    /// <summary>The impulse (N·s) the ball delivers: its momentum into the surface, so a glancing skim is a light blow.</summary>
+    float Blow(Vector3 velocity, Vector3 normal)
+    {
+        float mass = body.Exists() ? body.Mass : 1f;
+        float length = normal.Length();
+        float speed = length > 1e-3f ? MathF.Abs(Vector3.Dot(velocity, normal / length)) : velocity.Length();
+        return mass * speed;
     }
 }

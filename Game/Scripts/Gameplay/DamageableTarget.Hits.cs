@@ -91,6 +91,7 @@ public sealed partial class DamageableTarget
         float radius = Math.Max(explosionRadius, 1f);
         float strength = 10f * explosionForce;
         if (explosionVfx != null) VfxManager.Active?.PlayPrefab(explosionVfx, point, Quaternion.Identity);
+        GameController.Instance?.Blow(point, strength); // the blast's strength is the impulse it gives a body at its centre
         visited.Clear();
         visited.Add(this);
         blastBuffer.Clear();

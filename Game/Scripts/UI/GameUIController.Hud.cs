@@ -1,5 +1,5 @@
-// The HUD: level number, stage text and the lifetime destroyed-target count. Texts are rebuilt only
-// when their number changes, so redrawing every frame allocates nothing.
+// The HUD: level number, stage text, the lifetime destroyed-target count and the targets still standing.
+// Texts are rebuilt only when their number changes, so redrawing every frame allocates nothing.
 using Tessom.Engine.Core;
 using Tessom.Engine.UI;
 
@@ -9,6 +9,7 @@ public sealed partial class GameUIController
 {
     readonly CachedNumberText levelLabel = new("Level ", 1);
     readonly CachedNumberText targetsLabel = new("", 0);
+    readonly CachedNumberText targetsLeftLabel = new("", 0, " left");
     readonly CachedNumberText levelButtonLabel = new("Level ", 1);
 
     void RefreshHud()
@@ -18,22 +19,23 @@ public sealed partial class GameUIController
         if (levelText.Exists()) levelText.Text = levelLabel.For(shownLevel);
         if (stageText.Exists()) stageText.Text = "Stage 1/1";
         if (targetsText.Exists()) targetsText.Text = targetsLabel.For(DestroyedTargetCount);
+        if (targetsLeftText.Exists()) targetsLeftText.Text = targetsLeftLabel.For(game.RemainingTargets);
         var buttonLabel = At<TextLabel>(NodePaths.LevelSelectLabel);
         if (buttonLabel != null) buttonLabel.Text = levelButtonLabel.For(shownLevel);
     }
 
-    /// <summary>A prefix and a number, formatted again only when the number changes.</summary>
-    sealed class CachedNumberText(string prefix, int initial)
+    /// <summary>A number between a prefix and a suffix, formatted again only when the number changes.</summary>
+    sealed class CachedNumberText(string prefix, int initial, string suffix = "")
     {
         int number = initial;
-        string text = prefix + initial.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string text = prefix + initial.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
 
         public string For(int value)
         {
             if (value != number)
             {
                 number = value;
-                text = prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                text = prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
             }
             return text;
         }

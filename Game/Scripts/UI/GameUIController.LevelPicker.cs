@@ -1,18 +1,38 @@
-// The level picker: one numbered button per level in a grid of ten columns, cloned from the
-// level-select button.
+// The level picker: one numbered tile per level in a grid of ten columns, cloned from the level-select
+// button. The panel is sized to its grid, with square tiles as large as the screen allows (up to a
+// comfortable maximum), so the grid is never lost in an empty panel and stays easy to hit at any
+// window size; more levels add rows. The size is worked out again whenever the picker opens and when
+// the window changes shape while it is open. A tile frames the level being played and marks
+// completed ones.
 using System.Globalization;
 using System.Numerics;
 using Tessom.Engine.Core;
+using Tessom.Engine.Input;
 using Tessom.Engine.UI;
+using Prefs = Tessom.Engine.Preferences.Preferences;
 
 namespace Tessom.Game.UI;
 
 public sealed partial class GameUIController
 {
     const int Columns = 10;
-    const float RowHeight = 1f / 11f;
+    // Layout in reference units: room kept around the panel, the panel's padding and title band, the gap
+    // between tiles and the largest tile.
+    const float PickerMargin = 24f;
+    const float PickerPadding = 26f;
+    const float PickerHeader = 130f;
+    const float TileGap = 6f;
+    const float LargestTile = 180f;
+    // Digits fill this share of a tile's height at most, and never drop below the readable minimum.
+    const float DigitShare = 0.42f;
+    const float SmallestDigit = 10f;
 
-    /// <summary>Creates or refreshes one button per level in the picker's grid.</summary>
+    Transform?[] levelTiles = [];
+    string[] completedKeys = [];
+    int pickerRows = 1;
+    (int Width, int Height) pickerLaidOutFor;
+
+    /// <summary>Creates or refreshes one tile per level in the picker's grid.</summary>
     public void BuildLevelPicker()
     {
         var grid = At(NodePaths.LevelGrid);
@@ -20,26 +40,17 @@ public sealed partial class GameUIController
         if (!grid.Exists() || !template.Exists() || !game.Exists() || game.levelPrefabs == null) return;
         if (grid.SceneObject.GetComponent<VerticalLayoutGroup>() is { } layout) layout.Enabled = false;
 
-        var popupNode = popup.Exists() ? popup.SceneObject.GetComponent<RectNode>() : null;
-        var rootNode = gameRoot!.SceneObject.GetComponent<RectNode>();
-        if (popupNode != null && rootNode != null)
-        {
-            var root = ReferenceSize(rootNode);
-            popupNode.SizeDelta = new Vector2(MathF.Min(root.X - 60f, 950f), MathF.Min(root.Y - 150f, 1350f));
-        }
-        if (grid.SceneObject.GetComponent<RectNode>() is { } gridNode)
-        {
-            gridNode.AnchorMin = Vector2.Zero;
-            gridNode.AnchorMax = Vector2.One;
-            gridNode.OffsetMin = new Vector2(12f, 12f);
-            gridNode.OffsetMax = new Vector2(-12f, -65f);
-        }
-
-        for (int i = 0; i < game.levelPrefabs.Length; i++)
+        int levels = game.levelPrefabs.Length;
+        int rows = pickerRows = Math.Max(1, (levels + Columns - 1) / Columns);
+        levelTiles = new Transform?[levels];
+        completedKeys = new string[levels];
+        for (int i = 0; i < levels; i++)
         {
             int index = i;
             var name = "Level_" + (i + 1).ToString("000", CultureInfo.InvariantCulture);
+            completedKeys[i] = PreferenceKeys.CompletedPrefix + (i + 1).ToString(CultureInfo.InvariantCulture);
             var node = grid.Find(name) ?? SceneObject.Scene!.Instantiate(template.SceneObject, grid).Transform;
+            levelTiles[i] = node;
             node.SceneObject.Name = name;
             if (node.SceneObject.GetComponent<Button>() is { } button)
             {
@@ -49,24 +60,60 @@ public sealed partial class GameUIController
                     Click();
                     SelectLevel(index);
                 });
+                if (node.Find(NodePaths.TileFace)?.SceneObject.GetComponent<Image>() is { } face) button.TargetImage = face;
             }
             if (node.SceneObject.GetComponent<RectNode>() is { } rect)
             {
                 int column = i % Columns, row = i / Columns;
-                rect.AnchorMin = new Vector2(column * 0.1f, 1f - (row + 1) * RowHeight);
-                rect.AnchorMax = new Vector2((column + 1) * 0.1f, 1f - row * RowHeight);
-                rect.OffsetMin = new Vector2(2f, 2f);
-                rect.OffsetMax = new Vector2(-2f, -2f);
+                rect.AnchorMin = new Vector2(column / (float)Columns, 1f - (row + 1) / (float)rows);
+                rect.AnchorMax = new Vector2((column + 1) / (float)Columns, 1f - row / (float)rows);
+                rect.OffsetMin = new Vector2(TileGap, TileGap);
+                rect.OffsetMax = new Vector2(-TileGap, -TileGap);
             }
             node.LocalScale = Vector3.One;
+            SetActive(node.Find(NodePaths.TileParts), true);
             if (node.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true) is { } label)
             {
                 label.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
                 label.ShrinkToFit = true;
-                label.FontSize = 32f;
+                label.MinFontSize = SmallestDigit;
             }
             node.SceneObject.SetActive(true);
         }
+        LayOutPicker();
+        MarkLevels();
+    }
+
+    // Sizes the panel to its grid for the current screen, and the digits to the tiles. Each tile keeps
+    // a gap inside its cell, so the grid reaches that far past the panel's padding.
+    void LayOutPicker()
+    {
+        pickerLaidOutFor = (Screen.Width, Screen.Height);
+        if (At(NodePaths.LevelGrid) is not { } grid || !gameRoot.Exists()) return;
+        int rows = pickerRows;
+        var rootNode = gameRoot!.SceneObject.GetComponent<RectNode>();
+        var root = rootNode != null ? ReferenceSize(rootNode) : new Vector2(1080f, 1920f);
+        float across = (root.X - 2f * (PickerMargin + PickerPadding)) / Columns;
+        float down = (root.Y - 2f * PickerMargin - PickerHeader - PickerPadding) / rows;
+        float tile = Math.Max(Math.Min(Math.Min(across, down), LargestTile), 1f);
+        if (popup.Exists() && popup.SceneObject.GetComponent<RectNode>() is { } panel)
+            panel.SizeDelta = new Vector2(Columns * tile + 2f * (PickerPadding - TileGap), rows * tile + PickerHeader + PickerPadding - 2f * TileGap);
+        if (grid.SceneObject.GetComponent<RectNode>() is { } gridNode)
+        {
+            gridNode.AnchorMin = Vector2.Zero;
+            gridNode.AnchorMax = Vector2.One;
+            gridNode.OffsetMin = new Vector2(PickerPadding - TileGap, PickerPadding - TileGap);
+            gridNode.OffsetMax = new Vector2(-(PickerPadding - TileGap), -(PickerHeader - TileGap));
+        }
+        for (int i = 0; i < levelTiles.Length; i++)
+            if (LevelTile(i)?.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true) is { } label)
+                label.FontSize = Math.Max(tile * DigitShare, SmallestDigit);
+    }
+
+    // While open, the picker follows the window's shape.
+    void FollowScreenSize()
+    {
+        if (LevelPickerOpen && pickerLaidOutFor != (Screen.Width, Screen.Height)) LayOutPicker();
     }
 
     // The root's size in the canvas's reference units, the units offsets and sizes are given in.
@@ -77,10 +124,33 @@ public sealed partial class GameUIController
         return new Vector2(rect.Width, rect.Height) / MathF.Max(scale, 1e-6f);
     }
 
+    Transform? LevelTile(int index) => (uint)index < (uint)levelTiles.Length && levelTiles[index].Exists() ? levelTiles[index] : null;
+
+    // Frames the level being played and marks the completed ones; done whenever the picker opens.
+    void MarkLevels()
+    {
+        for (int i = 0; i < levelTiles.Length; i++)
+        {
+            if (LevelTile(i) is not { } tile) continue;
+            SetActive(tile.Find(NodePaths.TileCurrent), game.Exists() && i == game.LevelIndex);
+            SetActive(tile.Find(NodePaths.TileDone), Prefs.GetInt(completedKeys[i], 0) != 0);
+        }
+    }
+
+    void MarkCompleted(int index)
+    {
+        if ((uint)index < (uint)completedKeys.Length) Prefs.SetInt(completedKeys[index], 1);
+    }
+
     /// <summary>Opens the level picker when closed, closes it when open; closes the settings.</summary>
     public void ToggleLevelPicker()
     {
         LevelPickerOpen = !LevelPickerOpen;
+        if (LevelPickerOpen)
+        {
+            LayOutPicker();
+            MarkLevels();
+        }
         SetActive(popup, LevelPickerOpen);
         SetSettings(false);
     }

@@ -1,5 +1,5 @@
 // Pointer aiming, input gating and the every-frame step: HUD, mute refresh, shoot hint, completion,
-// Escape and the crosshair.
+// menu keys and the crosshair (GameUIController.Crosshair.cs).
 using System.Numerics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Input;
@@ -12,6 +12,7 @@ public sealed partial class GameUIController
     const float AudioRefreshInterval = 0.5f;
     readonly List<UIRaycastHit> hitBuffer = new();
     readonly List<PopupController> popupBuffer = new();
+    bool touchInput;
 
     /// <summary>True while a splash, a completion sequence, the level picker or a popup owns the screen.</summary>
     public bool BlocksGameplay => SplashVisible || Transitioning || LevelPickerOpen || AnyPopupShown();
@@ -77,14 +78,11 @@ public sealed partial class GameUIController
         if (game.Complete && !completing && !Transitioning && !SplashVisible)
         {
             completing = true;
+            MarkCompleted(game.LevelIndex);
             completionSequence = StartRoutine(Completion());
         }
-        if (Input.GetKeyDown(Key.Escape))
-        {
-            LevelPickerOpen = false;
-            SetActive(popup, false);
-            SetSettings(!SettingsOpen);
-        }
+        HandleMenuKeys();
+        FollowScreenSize();
         PlaceCrosshair();
     }
 
@@ -94,16 +92,9 @@ public sealed partial class GameUIController
         SetActive(tapPrompt, game!.Shots == 0 && !game.Complete && !BlocksGameplay);
         float pulse = Math.Clamp((MathF.Sin(MathF.PI * Time.GameTime) + 1f) * 0.5f, 0f, 1f);
         tapPrompt.LocalScale = Vector3.One * (1f + 0.2f * pulse);
-    }
-
-    void PlaceCrosshair()
-    {
-        if (At(NodePaths.Crosshair)?.SceneObject.GetComponent<RectNode>() is not { } crosshair) return;
-        var point = RelativeControl ? new Vector2(relativePointer.X, relativePointer.Y) : Input.MousePosition;
-        // The crosshair hangs from the lower-left corner of a full-screen parent, in reference units.
-        float scale = crosshair.Canvas?.ScaleFactor ?? 1f;
-        crosshair.AnchorMin = Vector2.Zero;
-        crosshair.AnchorMax = Vector2.Zero;
-        crosshair.AnchoredPosition = point / MathF.Max(scale, 1e-6f);
+        // Worded for the input in use: the last press decides, a touch screen says tap, a mouse says click.
+        if (Input.TouchCount > 0) touchInput = true;
+        else if (Input.GetMouseButtonDown(0)) touchInput = false;
+        if (hintText.Exists()) hintText.Text = touchInput ? "Tap to fire!" : "Click to fire!";
     }
 }

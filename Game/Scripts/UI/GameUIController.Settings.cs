@@ -29,6 +29,9 @@ public sealed partial class GameUIController
     /// <summary>Opens the settings panel when closed, closes it when open.</summary>
     public void ToggleSettings() => SetSettings(!SettingsOpen);
 
+    /// <summary>Closes the settings panel.</summary>
+    public void CloseSettings() => SetSettings(false);
+
     /// <summary>Opens or closes the settings panel.</summary>
     public void SetSettings(bool value)
     {

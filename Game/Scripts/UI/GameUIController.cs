@@ -63,7 +63,7 @@ public sealed partial class GameUIController : Component
     /// <summary>Lifetime number of defeated counted targets.</summary>
     public int DestroyedTargetCount { get; private set; }
 
-    TextLabel? levelText, stageText, targetsText, sensitivityText, controlText;
+    TextLabel? levelText, stageText, targetsText, targetsLeftText, sensitivityText, controlText, hintText;
     Transform? toggles, soundToggle, musicToggle, vibrationToggle, tapPrompt, popup, complete, title, fade;
     Slider? sensitivitySlider;
     AudioSource? uiAudio;
@@ -85,8 +85,10 @@ public sealed partial class GameUIController : Component
         levelText = At<TextLabel>(NodePaths.LevelText);
         stageText = At<TextLabel>(NodePaths.StageText);
         targetsText = At<TextLabel>(NodePaths.TargetsText);
+        targetsLeftText = At<TextLabel>(NodePaths.TargetsLeftText);
         sensitivityText = At<TextLabel>(NodePaths.SensitivityText);
         controlText = At<TextLabel>(NodePaths.ControlText);
+        hintText = At<TextLabel>(NodePaths.ShootHintLabel);
         toggles = At(NodePaths.Toggles);
         soundToggle = At(NodePaths.SoundButton);
         musicToggle = At(NodePaths.MusicButton);
@@ -115,6 +117,7 @@ public sealed partial class GameUIController : Component
         Bind(NodePaths.ControlModeButton, ToggleControl);
         Bind(NodePaths.LevelSelectButton, ToggleLevelPicker);
         Bind(NodePaths.LevelPickerClose, CloseLevelPicker);
+        Bind(NodePaths.SettingsClose, CloseSettings);
         if (sensitivitySlider.Exists())
         {
             sensitivitySlider.MinValue = MinimumSensitivity;

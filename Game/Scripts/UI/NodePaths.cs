@@ -10,10 +10,16 @@ public static class NodePaths
     public const string StageText = "StageNumberText";
     /// <summary>HUD destroyed-target count.</summary>
     public const string TargetsText = "TargetsPanel/Text";
+    /// <summary>HUD count of the targets still standing in the level.</summary>
+    public const string TargetsLeftText = "TargetsLeftPanel/Text";
     /// <summary>Opens and closes the settings.</summary>
     public const string MenuButton = "SettingsPanel/MenuButton";
+    /// <summary>The settings as a whole: the scope keyboard focus moves in while they are open.</summary>
+    public const string SettingsPanel = "SettingsPanel";
     /// <summary>The settings background, which claims presses while open.</summary>
     public const string SettingsBackground = "SettingsPanel/SettingsBackground";
+    /// <summary>Closes the settings.</summary>
+    public const string SettingsClose = "SettingsPanel/SettingsBackground/CloseButton";
     /// <summary>Group holding the music and control-mode buttons.</summary>
     public const string Toggles = "SettingsPanel/Options";
     /// <summary>Sound switch.</summary>
@@ -34,6 +40,8 @@ public static class NodePaths
     public const string SensitivityText = "SettingsPanel/SensitivityRow/Value";
     /// <summary>The pulsing hint before the first shot.</summary>
     public const string ShootHint = "ShootHint";
+    /// <summary>The hint's wording, which names the input in use.</summary>
+    public const string ShootHintLabel = "ShootHint/Label";
     /// <summary>The crosshair placed at the aim pointer.</summary>
     public const string Crosshair = "Crosshair/Crosshair";
     /// <summary>Opens the level picker; also the template of the level buttons.</summary>
@@ -52,6 +60,15 @@ public static class NodePaths
     public const string CompletionTitle = "CompletionPanel/TitleRoot";
     /// <summary>The full-screen fade.</summary>
     public const string CompletionFade = "CompletionPanel/Fade";
+
+    /// <summary>Below a level tile: what only a tile shows (face, frame, progress); hidden on the level-select button itself.</summary>
+    public const string TileParts = "Tile";
+    /// <summary>Below a level tile: the frame marking the level being played.</summary>
+    public const string TileCurrent = "Tile/Current";
+    /// <summary>Below a level tile: the face the pointer and focus light up.</summary>
+    public const string TileFace = "Tile/Face";
+    /// <summary>Below a level tile: the mark of a completed level, in the row kept for its progress.</summary>
+    public const string TileDone = "Tile/Progress/Done";
 }
 
 /// <summary>Keys of the stored preferences.</summary>
@@ -69,4 +86,17 @@ public static class PreferenceKeys
     public const string Relative = "Tessom.Relative";
     /// <summary>Drag sensitivity.</summary>
     public const string Sensitivity = "Tessom.Sensitivity";
+
+    /// <summary>Prefix of the per-level completion marks, followed by the 1-based level number (1 once completed).</summary>
+    public const string CompletedPrefix = "Tessom.Completed.";
+    /// <summary>Left edge of the window on the desktop, in pixels.</summary>
+    public const string WindowX = "Tessom.WindowX";
+    /// <summary>Top edge of the window on the desktop, in pixels.</summary>
+    public const string WindowY = "Tessom.WindowY";
+    /// <summary>Width of the windowed window, in pixels.</summary>
+    public const string WindowWidth = "Tessom.WindowWidth";
+    /// <summary>Height of the windowed window, in pixels.</summary>
+    public const string WindowHeight = "Tessom.WindowHeight";
+    /// <summary>The window was full-screen (1) or windowed (0).</summary>
+    public const string Fullscreen = "Tessom.Fullscreen";
 }

@@ -1,8 +1,10 @@
 // PooledVfxInstance: one reusable copy of an effect template. It restarts the copy's particle
 // systems, works out how long they need and hands the copy back to its pool when that time is over.
-using System.Collections;
+// The return is a due time in game time checked every frame rather than a timed routine: a routine
+// costs a few small allocations per start, and every impact starts several plays.
 using Tessom.Engine.Core;
 using Tessom.Engine.Particles;
+using Tessom.Engine.Rendering;
 
 namespace Tessom.Game.Vfx;
 
@@ -18,29 +20,40 @@ public sealed class PooledVfxInstance : Component
     public VfxManager? owner;
 
     readonly List<ParticleSystem> systems = new();
+    float returnDue = float.PositiveInfinity;
 
-    /// <summary>Restarts every particle system; unless <paramref name="continuous"/>, schedules the return to the pool.</summary>
-    public void Begin(bool continuous)
+    /// <summary>
+    /// Restarts every particle system, <paramref name="intensity"/> times as big as authored (more
+    /// particles, and faster and larger by its square and cube roots, so a big blow throws debris
+    /// farther without the pieces turning into boulders) and tinted by <paramref name="tint"/> (white
+    /// when null); unless <paramref name="continuous"/>, schedules the return to the pool.
+    /// </summary>
+    public void Begin(bool continuous, float intensity = 1f, Color? tint = null)
     {
-        StopAllRoutines(); // a return scheduled for an earlier use must not hit this one
+        float speed = MathF.Sqrt(intensity), size = MathF.Cbrt(intensity);
+        returnDue = float.PositiveInfinity; // a return scheduled for an earlier use must not hit this one
         float longest = 0f;
         CollectSystems();
         foreach (var system in systems)
         {
             system.StopAction = ParticleStopAction.None;
+            system.EmissionMultiplier = intensity;
+            system.StartSpeedMultiplier = speed;
+            system.StartSizeMultiplier = size;
+            system.StartColorTint = tint ?? Color.White;
             float span = system.StartDelay + system.Duration + system.StartLifetime.UpperConstant;
             if (span > longest) longest = span;
             system.Clear();
             system.Play();
         }
         systems.Clear();
-        if (!continuous) StartRoutine(ReturnAfter(Math.Clamp(longest, MinimumSpan, MaximumSpan)));
+        if (!continuous) ReturnAfter(Math.Clamp(longest, MinimumSpan, MaximumSpan));
     }
 
     /// <summary>Stops emission and returns to the pool once the live particles have died out.</summary>
     public void FinishTrail()
     {
-        StopAllRoutines();
+        returnDue = float.PositiveInfinity;
         float longest = TrailTailFloor;
         CollectSystems();
         foreach (var system in systems)
@@ -49,16 +62,23 @@ public sealed class PooledVfxInstance : Component
             system.Stop(ParticleStopBehavior.StopEmitting);
         }
         systems.Clear();
-        StartRoutine(ReturnAfter(longest + TrailTailMargin)); // 0.2 s without particle systems
-
+        ReturnAfter(longest + TrailTailMargin); // 0.2 s without particle systems
     }
 
-    IEnumerator ReturnAfter(float seconds)
+    /// <summary>Hands the copy back after <paramref name="seconds"/> of game time.</summary>
+    void ReturnAfter(float seconds) => returnDue = Time.GameTime + seconds;
+
+    /// <inheritdoc />
+    protected override void OnUpdate()
     {
-        yield return Wait.Seconds(seconds);
+        if (Time.GameTime < returnDue) return;
+        returnDue = float.PositiveInfinity;
         if (owner.Exists()) owner.Return(this);
         else SceneObject.Destroy(SceneObject);
     }
+
+    /// <inheritdoc />
+    protected override void OnDisable() => returnDue = float.PositiveInfinity; // switched off: back in its pool, or gone
 
     void CollectSystems()
     {

@@ -60,8 +60,8 @@ public sealed partial class VfxManager : Component
         if (ownsBucket && bucket.Exists()) SceneObject.Destroy(bucket.SceneObject);
     }
 
-    /// <summary>Plays <paramref name="prefab"/> at a world pose, or attached to <paramref name="follow"/>; returns the instance's object or null.</summary>
-    public SceneObject? PlayPrefab(Template? prefab, Vector3 position, Quaternion rotation, Transform? follow = null)
+    /// <summary>Plays <paramref name="prefab"/> at a world pose, or attached to <paramref name="follow"/>, <paramref name="intensity"/> times as big as authored and tinted by <paramref name="tint"/>; returns the instance's object or null.</summary>
+    public SceneObject? PlayPrefab(Template? prefab, Vector3 position, Quaternion rotation, Transform? follow = null, float intensity = 1f, Color? tint = null)
     {
         if (prefab == null) return null;
         if (!pools.TryGetValue(prefab, out var pool)) pools[prefab] = pool = new List<PooledVfxInstance>();
@@ -81,7 +81,7 @@ public sealed partial class VfxManager : Component
             node.Rotation = rotation;
         }
         instance.SceneObject.SetActive(true);
-        instance.Begin(continuous: following);
+        instance.Begin(continuous: following, intensity, tint);
         TotalSpawns++;
         return instance.SceneObject;
     }

@@ -117,6 +117,22 @@ public sealed class AudioComponentTests : IDisposable
     }
 
     [Fact]
+    public void ListenersHearingRangeHoldsASceneAtFullLevelAndFollowsItsChanges()
+    {
+        var listener = new SceneObject("camera").AddComponent<AudioListener>();
+        listener.MinimumDistance = 30f;
+        Audio.PlayClipAtPoint(Constant(0.5f, 2f), new Vector3(0, 0, 24));
+        host.RunFrames(2);
+        Assert.Equal(0.5f * 0.70711f, LastLevels().Left, 1e-4f);
+
+        listener.MinimumDistance = 12f;
+        host.RunFrames(2);
+        Assert.Equal(0.25f * 0.70711f, LastLevels().Left, 1e-4f);
+        Assert.Equal(500f, listener.MaximumDistance);
+        Assert.Throws<ArgumentOutOfRangeException>(() => listener.MaximumDistance = 5f);
+    }
+
+    [Fact]
     public void ListenerTurningRoundSwapsTheSides()
     {
         var listener = new SceneObject("camera").AddComponent<AudioListener>();

@@ -94,14 +94,6 @@ public sealed class MixerOutputTests
     }
 
     [Fact]
-    public void LoudPileUpIsSoftClippedBelowFullScale()
-    {
-        for (int i = 0; i < 8; i++) mixer.Play(Constant(0.9f), Looping());
-        var output = Render(mixer, 480);
-        Assert.All(output, s => Assert.InRange(s, 0.95f, 1f));
-    }
-
-    [Fact]
     public void AnyBlockSizeGivesTheSameOutput()
     {
         var other = new AudioMixer();

@@ -5,11 +5,14 @@ namespace Tessom.Engine.Tests.Hosting;
 public class WindowOptionsTests
 {
     [Theory]
-    [InlineData(WindowOrientation.Portrait, 1920, 1080, 547, 972)]   // height binds: 90% of 1080, 9:16
-    [InlineData(WindowOrientation.Landscape, 1920, 1080, 1728, 972)] // height binds: 90% of 1080, 16:9
-    [InlineData(WindowOrientation.Landscape, 1280, 1024, 1152, 648)] // a squarish monitor: width binds
-    [InlineData(WindowOrientation.Portrait, 800, 2560, 720, 1280)]   // a rotated monitor: width binds
-    public void Fitted_windows_keep_their_shape_inside_the_monitor(WindowOrientation orientation, int monitorWidth, int monitorHeight, int width, int height)
+    [InlineData(WindowOrientation.Portrait, 1920, 1080, 540, 960)]    // 960 of 972 usable rows
+    [InlineData(WindowOrientation.Portrait, 2560, 1440, 720, 1280)]
+    [InlineData(WindowOrientation.Portrait, 3840, 2160, 1080, 1920)]  // the reference size itself
+    [InlineData(WindowOrientation.Landscape, 1920, 1080, 1600, 900)]
+    [InlineData(WindowOrientation.Landscape, 1280, 1024, 960, 540)]   // a squarish monitor: width binds
+    [InlineData(WindowOrientation.Portrait, 800, 2560, 720, 1280)]    // a rotated monitor: width binds
+    [InlineData(WindowOrientation.Portrait, 300, 500, 360, 640)]      // nothing fits: the smallest standard size
+    public void Fitted_windows_take_the_largest_standard_size_that_fits(WindowOrientation orientation, int monitorWidth, int monitorHeight, int width, int height)
     {
         var size = new WindowOptions { Orientation = orientation }.SizeFor(monitorWidth, monitorHeight);
         Assert.Equal((width, height), size);

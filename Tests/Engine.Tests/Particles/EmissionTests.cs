@@ -46,6 +46,47 @@ public sealed class EmissionTests : IDisposable
         Assert.Equal(24, system.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(1f, 10, 5)]
+    [InlineData(2.5f, 25, 13)] // 12.5 by rate: the half particle waits for the next frame
+    [InlineData(0.34f, 3, 1)]
+    [InlineData(0f, 0, 0)]
+    public void The_emission_multiplier_scales_bursts_and_rate(float multiplier, int fromBurst, int afterHalfASecondOfRate)
+    {
+        var system = scene.System(s =>
+        {
+            s.Duration = 10f;
+            s.Bursts = [new ParticleBurst { Time = 0f, Count = 10 }];
+            s.EmissionRate = 10f;
+            s.EmissionMultiplier = multiplier;
+        });
+        scene.Run(0.02f);
+        int burst = system.ParticleCount;
+        scene.Run(0.5f);
+        Assert.Equal((fromBurst, fromBurst + afterHalfASecondOfRate), (burst, system.ParticleCount));
+    }
+
+    [Fact]
+    public void Speed_and_size_multipliers_scale_every_particle_at_birth()
+    {
+        var system = scene.System(s =>
+        {
+            s.Bursts = [new ParticleBurst { Time = 0f, Count = 4 }];
+            s.StartSpeed = new MinMax(2f);
+            s.StartSize = new MinMax(0.5f);
+            s.StartSpeedMultiplier = 1.5f;
+            s.StartSizeMultiplier = 3f;
+        });
+        scene.Run(0.02f);
+        Assert.Equal(4, system.ParticleCount);
+        foreach (var p in system.Particles)
+        {
+            Assert.Equal(3f, p.Velocity.Length(), 1e-4f);
+            Assert.Equal(1.5f, p.StartSize, 1e-6f);
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => system.StartSizeMultiplier = float.NaN);
+    }
+
     [Fact]
     public void A_non_looping_system_stops_emitting_at_its_duration_and_finishes_when_the_last_particle_dies()
     {
@@ -101,5 +142,21 @@ public sealed class EmissionTests : IDisposable
         Assert.Equal(10, xs.Count);
         Assert.InRange(xs.Min(), 0.05f, 0.15f); // born early in the frame: near where the emitter was
         Assert.Equal(1f, xs.Max(), 3);
+    }
+
+    [Fact]
+    public async Task A_rate_or_burst_far_beyond_the_cap_costs_no_more_than_the_cap_and_never_stalls_the_frame()
+    {
+        var system = scene.System(s =>
+        {
+            s.MaxParticles = 50;
+            s.EmissionRate = float.MaxValue;
+            s.Bursts = [new ParticleBurst { Time = 0f, Count = int.MaxValue }];
+        });
+        // Before the cap every frame looped two billion times over refused births: seconds per frame.
+        var frames = Task.Run(() => scene.Run(0.1f));
+        bool finished = await Task.WhenAny(frames, Task.Delay(TimeSpan.FromSeconds(5))) == frames;
+        Assert.True(finished, "Five frames of emission did not finish within 5 s.");
+        Assert.Equal(50, system.ParticleCount);
     }
 }

@@ -81,9 +81,11 @@ public class ButtonTests
         using var ui = new UIScene();
         var button = ui.Button("B", Vector2.Zero, Size, () => { });
         var image = button.GetComponent<Image>()!;
+        image.Color = new Tessom.Engine.Rendering.Color(0.1f, 0.13f, 0.2f, 0.6f); // a dark translucent button, where a tint alone cannot show hover
         ui.Move(ui.Centre());
         for (int i = 0; i < 10; i++) ui.Host.RunFrame();
         Assert.Equal(button.Colors.Hover, image.Tint);
+        Assert.True(image.DrawnColor.R > image.Color.R + 0.15f && image.DrawnColor.A == image.Color.A, $"Hover drew {image.DrawnColor}.");
         ui.Press(ui.Centre());
         for (int i = 0; i < 10; i++) ui.Host.RunFrame();
         Assert.Equal(button.Colors.Pressed, image.Tint);
@@ -92,6 +94,7 @@ public class ButtonTests
         ui.Release(ui.Centre(new Vector2(600, 0)));
         for (int i = 0; i < 10; i++) ui.Host.RunFrame();
         Assert.Equal(button.Colors.Normal, image.Tint);
+        Assert.Equal(image.Color, image.DrawnColor);
         Assert.Equal(1f, button.Node.FeedbackScale, 3);
     }
 

@@ -13,6 +13,7 @@ public sealed class SoundLibraryTests(SynthesisedSounds sounds)
         { "CannonShot", 1.8f, -1f },
         { "BallHitWood", 0.45f, -1f },
         { "BallHitDirt", 0.7f, -1f },
+        { "BallHitStone", 0.4f, -1f },
         { "CrateBreak", 1.3f, -1f },
         { "Explosion", 3f, -1f },
         { "UiClick", 0.035f, -6f },
@@ -43,6 +44,7 @@ public sealed class SoundLibraryTests(SynthesisedSounds sounds)
     [InlineData("CannonShot")]
     [InlineData("BallHitWood")]
     [InlineData("BallHitDirt")]
+    [InlineData("BallHitStone")]
     [InlineData("CrateBreak")]
     [InlineData("Explosion")]
     [InlineData("WinJingle")]

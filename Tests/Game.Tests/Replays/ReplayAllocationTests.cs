@@ -12,7 +12,7 @@ public class ReplayAllocationTests
     {
         using var session = new ScriptedSession();
         var backend = new HeadlessBackend();
-        var recording = SessionRecording.Start(session.ReplayPath, [], backend, session.PreferencesPath);
+        var recording = SessionRecording.Start(session.ReplayPath, [], backend, SessionRecording.ReadPreferences(session.PreferencesPath));
         long recorded;
         using (var host = GameBoot.Start(recording, preferencesPath: session.PreferencesPath))
         {

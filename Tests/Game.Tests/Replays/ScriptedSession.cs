@@ -38,7 +38,7 @@ sealed class ScriptedSession : IDisposable
     {
         Log.Clear();
         var backend = new HeadlessBackend();
-        var recording = SessionRecording.Start(ReplayPath, ["--scripted"], backend, PreferencesPath);
+        var recording = SessionRecording.Start(ReplayPath, ["--scripted"], backend, SessionRecording.ReadPreferences(PreferencesPath));
         using var host = GameBoot.Start(recording, preferencesPath: PreferencesPath);
         for (int frame = 0; frame < frames; frame++)
         {

@@ -111,7 +111,7 @@ public sealed class GameUITests
             var button = grid.Find($"Level_{i + 1:000}")!;
             Assert.Equal($"{i + 1}", button.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.Text);
             var rect = button.SceneObject.GetComponent<RectNode>()!;
-            Assert.Equal(new Vector2(i * 0.1f, 1f - 1f / 11f), rect.AnchorMin);
+            Assert.Equal(new Vector2(i * 0.1f, 0f), rect.AnchorMin); // six levels: one row of ten, the panel sized to it
         }
         Node<Button>(ui, NodePaths.LevelSelectButton).Click();
         Assert.True(ui.LevelPickerOpen && ui.BlocksGameplay);
@@ -160,7 +160,7 @@ public sealed class GameUITests
         var ui = Ui(game);
         PassSplash(game);
         var menu = Node<RectNode>(ui, NodePaths.MenuButton).ScreenRect;
-        var open = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.4f, 0); // sky and level, no control
+        var open = new Vector3(Screen.Width * 0.2f, Screen.Height * 0.4f, 0); // the level, beside the settings card: no control
         Assert.True(ui.PointerOverControl(new Vector3(menu.X + menu.Width / 2, menu.Y + menu.Height / 2, 0)));
         Assert.False(ui.PointerOverControl(open));
         ui.SetSettings(true);

@@ -23,50 +23,16 @@ public sealed class VirtualDisplay : IDisposable
 
         var xvfb = FindOnPath("Xvfb") ?? throw new InvalidOperationException(
             "No display and no Xvfb: install the Debian package xvfb (tools/test.sh does) to run the window test.");
-        for (int number = 90 + System.Environment.ProcessId % 50; ; number++)
-        {
-            if (File.Exists($"/tmp/.X{number}-lock")) continue;
-            var start = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
-            var process = Process.Start(start)!;
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (!process.HasExited && DateTime.UtcNow < deadline)
-            {
-                if (Owns(process, number) && Answers(number)) return new VirtualDisplay($":{number}", process);
-                Thread.Sleep(50);
-            }
-            if (process.HasExited) continue; // another server took the number first
-            process.Kill();
-            throw new InvalidOperationException($"Xvfb did not start on :{number}: {process.StandardError.ReadToEnd()}");
-        }
-    }
-
-    // Other test runs start servers too: the number is ours only while the lock file names our server.
-    static bool Owns(Process process, int number)
-    {
-        try
-        {
-            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out int owner) && owner == process.Id;
-        }
-        catch (IOException)
-        {
-            return false;
-        }
-    }
-
-    // A socket file alone proves nothing: a killed server leaves its file behind. Ready means it accepts.
-    static bool Answers(int number)
-    {
-        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
-        try
-        {
-            socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{number}"));
-            return true;
-        }
-        catch (System.Net.Sockets.SocketException)
-        {
-            return false;
-        }
+        // Xvfb picks a free display itself and prints its number once it accepts connections, so test
+        // runs side by side never race for one number or take over each other's server.
+        var start = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        var process = Process.Start(start)!;
+        var line = process.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(line.Result, out int number) && !process.HasExited)
+            return new VirtualDisplay($":{number}", process);
+        if (!process.HasExited) process.Kill();
+        throw new InvalidOperationException($"Xvfb did not start: {process.StandardError.ReadToEnd()}");
     }
 
     static string? FindOnPath(string program)
@@ -83,8 +49,10 @@ public sealed class VirtualDisplay : IDisposable
     {
         if (server is { HasExited: false })
         {
-            server.Kill();
-            server.WaitForExit(5000);
+            // A terminated Xvfb removes its lock file and socket; a killed one leaves them behind for
+            // every later server to step around.
+            using (var stop = Process.Start("kill", ["-TERM", server.Id.ToString()])) stop.WaitForExit();
+            if (!server.WaitForExit(5000)) server.Kill();
         }
         server?.Dispose();
     }

@@ -1,11 +1,12 @@
-// Ball impacts: the cannonball landing on wood (a knock with a click and a low thump) and on dirt (a
-// dull thud, a falling noise burst, a fine spray and grains of debris that thin out as they settle).
+// Ball impacts: the cannonball landing on wood (a knock with a click and a low thump), on dirt (a
+// dull thud, a falling noise burst, a fine spray and grains of debris that thin out as they settle)
+// and on stone (a hard, bright clack with little body, and grit skittering off).
 using Tessom.Engine.Audio;
 using Tessom.Engine.Audio.Synthesis;
 
 namespace Tessom.Game.Sounds;
 
-/// <summary>The cannonball hitting wood and dirt.</summary>
+/// <summary>The cannonball hitting wood, dirt and stone.</summary>
 internal static class BallImpactSounds
 {
     /// <summary>The ball striking a wooden block.</summary>
@@ -14,21 +15,9 @@ internal static class BallImpactSounds
         var mix = Signal.Create(0.45f);
         WoodKnock.Add(mix, 205f, 0.04f, 0xB0A7u);
 
-        var click = new float[Signal.SampleCount(0.02f)];
         var noise = new NoiseSource(0xC11Cu);
-        var band = BiquadFilter.BandPass(2300f, 2f);
-        for (int i = 0; i < click.Length; i++)
-            click[i] = band.Process(noise.White()) * Envelope.AttackDecay(i * Signal.SamplePeriod, 0.0002f, 0.0025f);
-        Signal.MixNormalized(mix, click, -8f);
-
-        var thump = new float[Signal.SampleCount(0.25f)];
-        var oscillator = new Oscillator();
-        for (int i = 0; i < thump.Length; i++)
-        {
-            float t = i * Signal.SamplePeriod;
-            thump[i] = oscillator.Sine(Envelope.Glide(t, 125f, 85f, 0.03f)) * Envelope.AttackDecay(t, 0.001f, 0.035f);
-        }
-        Signal.MixNormalized(mix, thump, -8f);
+        Signal.MixNormalized(mix, Transients.Click(0.02f, ref noise, 2300f, 2f, 0.0002f, 0.0025f), -8f);
+        Signal.MixNormalized(mix, Transients.Thump(0.25f, 125f, 85f, 0.03f, 0.001f, 0.035f), -8f);
 
         Signal.Finish(mix, fadeOutSeconds: 0.05f);
         return new AudioClip("BallHitWood", mix);
@@ -71,5 +60,24 @@ internal static class BallImpactSounds
 
         Signal.Finish(mix, fadeOutSeconds: 0.08f);
         return new AudioClip("BallHitDirt", mix);
+    }
+
+    /// <summary>The ball cracking against stone.</summary>
+    public static AudioClip CreateStone()
+    {
+        var mix = Signal.Create(0.4f);
+        // A knock pitched high with very short decays is a clack: stone rings far less than wood.
+        WoodKnock.Add(mix, 840f, 0.012f, 0x5709u);
+
+        var noise = new NoiseSource(0x5707u);
+        Signal.MixNormalized(mix, Transients.Click(0.01f, ref noise, 4200f, 1.2f, 0.0001f, 0.0015f), -3f);
+        Signal.MixNormalized(mix, Transients.Thump(0.15f, 110f, 70f, 0.02f, 0.0008f, 0.025f), -10f);
+
+        var grit = new float[mix.Length];
+        Debris.AddGrains(grit, ref noise, startRate: 180f, rateDecay: 0.06f, startSeconds: 0.015f, grainHertz: 4000f);
+        Signal.MixNormalized(mix, grit, -16f);
+
+        Signal.Finish(mix, fadeOutSeconds: 0.05f);
+        return new AudioClip("BallHitStone", mix);
     }
 }

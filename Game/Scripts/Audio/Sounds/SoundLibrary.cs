@@ -11,7 +11,7 @@ public static class SoundLibrary
     /// <summary>Every name <see cref="Create"/> knows.</summary>
     public static IReadOnlyList<string> Names { get; } =
     [
-        "CannonShot", "BallHitWood", "BallHitDirt", "CrateBreak", "Explosion", "UiClick", "WinJingle",
+        "CannonShot", "BallHitWood", "BallHitDirt", "BallHitStone", "CrateBreak", "Explosion", "UiClick", "WinJingle",
         "YelpOw", "YelpAh", "YelpOof", "YelpEek", "Bell", "MusicLoop",
     ];
 
@@ -26,6 +26,7 @@ public static class SoundLibrary
         "CannonShot" => CannonShotSound.Create(),
         "BallHitWood" => BallImpactSounds.CreateWood(),
         "BallHitDirt" => BallImpactSounds.CreateDirt(),
+        "BallHitStone" => BallImpactSounds.CreateStone(),
         "CrateBreak" => CrateBreakSound.Create(),
         "Explosion" => ExplosionSound.Create(),
         "UiClick" => UiClickSound.Create(),

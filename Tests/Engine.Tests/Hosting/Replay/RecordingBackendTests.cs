@@ -16,7 +16,7 @@ public class RecordingBackendTests : IDisposable
     {
         Log.Clear();
         var headless = new HeadlessBackend(frameTime: 0.02f);
-        var recording = new RecordingBackend(headless, new ReplayWriter(path, new ReplayHeader { ContentVersion = "c" }));
+        var recording = new RecordingBackend(headless, new ReplayWriter(path, new ReplayHeader { ContentVersion = "c", HasDisplay = true }));
         using (var host = new Host(recording))
         {
             headless.TapKey(Key.Right);
@@ -41,7 +41,7 @@ public class RecordingBackendTests : IDisposable
     public void A_recording_that_never_finishes_reads_as_stopped_early_with_every_frame_it_wrote()
     {
         var headless = new HeadlessBackend();
-        using (var host = new Host(new RecordingBackend(headless, new ReplayWriter(path, new ReplayHeader { ContentVersion = "c" }))))
+        using (var host = new Host(new RecordingBackend(headless, new ReplayWriter(path, new ReplayHeader { ContentVersion = "c", HasDisplay = true }))))
             host.RunFrames(4); // disposing without the end record, as a crash would leave it
 
         var file = ReplayFile.Load(path, "c");

@@ -21,6 +21,7 @@ public class ReplayRoundTripTests : IDisposable
         Assert.Equal(["--size", "720x1280"], file.Header.LaunchArguments);
         Assert.Equal("""{ "ints": { "tally": 40 } }""", System.Text.Encoding.UTF8.GetString(file.Header.Preferences!));
         Assert.Equal("level 1, the end", file.RecordedDigest);
+        Assert.True(file.Header.HasDisplay);
         Assert.Equal([new RecordedError(2, "a hook failed: ünïcode kept")], file.Errors);
         Assert.Null(file.CutShort);
 
@@ -43,7 +44,8 @@ public class ReplayRoundTripTests : IDisposable
     {
         // A replay feeds the game only what the recorder wrote; new input it does not know would play differently.
         var known = new[] { "held", "pressed", "released", "buttonsHeld", "buttonsPressed", "buttonsReleased", "touches",
-            "<ScreenWidth>k__BackingField", "<ScreenHeight>k__BackingField", "<MousePosition>k__BackingField", "<MouseWheel>k__BackingField" };
+            "<ScreenWidth>k__BackingField", "<ScreenHeight>k__BackingField", "<MousePosition>k__BackingField", "<MouseWheel>k__BackingField",
+            "<MouseOnScreen>k__BackingField" };
         var fields = typeof(InputState).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Select(f => f.Name);
         Assert.Equal(known.Order(), fields.Order());
     }

@@ -18,8 +18,8 @@ static class ReplaySample
         new(0f, _ => { }),                                                           // a first frame of no time and no input
         new(1f / 60f, s => { s.PressKey(Key.A); s.PressKey(Key.Space); s.MousePosition = new Vector2(10.25f, -3.5f); }),
         new(1f / 60f, s => s.ReleaseKey(Key.Space)),                                  // same delta; A stays held with no event
-        new(0.021f, s => { s.PressKey(Key.B); s.ReleaseKey(Key.B); s.PressButton(0); s.MouseWheel = -1.5f; }),
-        new(0.25f, s => { s.ReleaseKey(Key.A); s.PressKey(Key.A); s.ReleaseButton(0); s.PressButton(2); s.ScreenWidth = 1280; s.ScreenHeight = 720; }),
+        new(0.021f, s => { s.PressKey(Key.B); s.ReleaseKey(Key.B); s.PressButton(0); s.MouseWheel = -1.5f; s.MouseOnScreen = false; }),
+        new(0.25f, s => { s.ReleaseKey(Key.A); s.PressKey(Key.A); s.ReleaseButton(0); s.PressButton(2); s.ScreenWidth = 1280; s.ScreenHeight = 720; s.MouseOnScreen = true; }),
         new(0.016f, s =>
         {
             s.AddTouch(new Touch(0, new Vector2(1, 2), TouchPhase.Began));
@@ -35,7 +35,7 @@ static class ReplaySample
         new(0.016f, s => { foreach (var key in Enum.GetValues<Key>()) if (key != Key.None) s.ReleaseKey(key); }),
     ];
 
-    /// <summary>Writes <see cref="Frames"/> (an error after the third) and returns each frame's input as polled.</summary>
+    /// <summary>Writes <see cref="Frames"/> (an error after the third, a screenshot answer after the fifth) and returns each frame's input as polled.</summary>
     public static List<string> Write(string path, bool finish = true)
     {
         var polled = new List<string>();
@@ -46,6 +46,7 @@ static class ReplaySample
             Seed = 7,
             LaunchArguments = ["--size", "720x1280"],
             Preferences = Encoding.UTF8.GetBytes("""{ "ints": { "tally": 40 } }"""),
+            HasDisplay = true,
         });
         for (int i = 0; i < Frames.Length; i++)
         {
@@ -54,6 +55,7 @@ static class ReplaySample
             writer.WriteFrame(Frames[i].Delta, state);
             polled.Add(Describe(state));
             if (i == 2) writer.WriteError("a hook failed: ünïcode kept");
+            if (i == 4) writer.WriteScreenshotAnswer(written: false);
         }
         if (finish) writer.Finish("level 1, the end");
         return polled;
@@ -62,7 +64,7 @@ static class ReplaySample
     /// <summary>Every value of an input state, bit for bit.</summary>
     public static string Describe(InputState s)
     {
-        var text = new StringBuilder($"{s.ScreenWidth}x{s.ScreenHeight} mouse {Bits(s.MousePosition.X)},{Bits(s.MousePosition.Y)} wheel {Bits(s.MouseWheel)} keys");
+        var text = new StringBuilder($"{s.ScreenWidth}x{s.ScreenHeight} mouse {Bits(s.MousePosition.X)},{Bits(s.MousePosition.Y)} on screen {s.MouseOnScreen} wheel {Bits(s.MouseWheel)} keys");
         foreach (var key in Enum.GetValues<Key>())
             if (key != Key.None && (s.IsHeld(key) || s.WasPressed(key) || s.WasReleased(key)))
                 text.Append($" {key}:{s.IsHeld(key)}/{s.WasPressed(key)}/{s.WasReleased(key)}");
