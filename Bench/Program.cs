@@ -5,6 +5,7 @@
 //   "chain", "physics", "mixer", "sounds" or "animation": the other benchmarks
 //   "fuzz --count N --seed S": mutated content files through the game (see FuzzCommand)
 //   "soak [--frames N] [--seed N]": seeded random play, printing heap, bodies and ignored pairs
+//   "framing": how the camera frames every level in five window shapes (not a timing)
 using System.Diagnostics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
@@ -21,6 +22,7 @@ if (args.Length > 0 && args[0] == "physics") { Tessom.Bench.PhysicsStepBench.Run
 if (args is ["chain"]) { Tessom.Bench.ChainReactionBench.Run(); return; }
 if (args is ["underfire"]) { Tessom.Bench.UnderFireBench.Run(); return; }
 if (args is ["animation"]) { Tessom.Bench.AnimationBench.Run(); return; }
+if (args is ["framing"]) { Tessom.Bench.FramingFigures.Run(); return; }
 var backend = new HeadlessBackend(frameTime: 1f / 60f);
 var host = GameBoot.Start(backend);
 host.RunFrames(120); // warm up: JIT, first loads

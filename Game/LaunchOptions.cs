@@ -6,11 +6,18 @@ using Tessom.Engine.Hosting.Window;
 namespace Tessom.Game;
 
 /// <summary>Parsed command-line switches.</summary>
-public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string? ScreenshotPath, string? SoundFolder = null)
+/// <param name="Window">Window shape.</param>
+/// <param name="Seconds">Run this long, then exit.</param>
+/// <param name="ScreenshotPath">With <paramref name="Seconds"/>: save the last frame here.</param>
+/// <param name="SoundFolder">Write every synthesised sound here as a WAV and stop.</param>
+/// <param name="Level">Level number to start on (1 is the first), or null for the default.</param>
+/// <param name="ShotAt">With <paramref name="Seconds"/>: seconds into the run at which one shot is fired at the level's showpiece.</param>
+/// <param name="FrameTime">With <paramref name="Seconds"/>: print the mean frame time when the run ends.</param>
+public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string? ScreenshotPath, string? SoundFolder = null, int? Level = null, float? ShotAt = null, bool FrameTime = false)
 {
     /// <summary>How to call the game.</summary>
     public const string Usage =
-        "usage: Tessom [--landscape] [--size WIDTHxHEIGHT] [--seconds S [--screenshot FILE.png]] [--record FILE]" +
+        "usage: Tessom [--landscape] [--size WIDTHxHEIGHT] [--level N] [--seconds S [--screenshot FILE.png] [--shot-at S] [--frame-time]] [--record FILE]" +
         " | --replay FILE [--headless | --rerecord NEW] | --export-sounds FOLDER";
 
     // Beyond this the X protocol's 16-bit sizes wrap and the frame buffer outgrows what a GPU allocates.
@@ -22,6 +29,9 @@ public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string?
         var window = new WindowOptions();
         float? seconds = null;
         string? screenshot = null, sounds = null;
+        int? level = null;
+        float? shotAt = null;
+        bool frameTime = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -34,7 +44,16 @@ public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string?
                     window = window with { Width = width, Height = height };
                     break;
                 case "--seconds":
-                    seconds = RunTime(Value(args, ref i, "number of seconds"));
+                    seconds = RunTime("--seconds", Value(args, ref i, "number of seconds"));
+                    break;
+                case "--shot-at":
+                    shotAt = RunTime("--shot-at", Value(args, ref i, "number of seconds"));
+                    break;
+                case "--frame-time":
+                    frameTime = true;
+                    break;
+                case "--level":
+                    level = LevelNumber(Value(args, ref i, "level number"));
                     break;
                 case "--screenshot":
                     screenshot = Value(args, ref i, "file name");
@@ -50,7 +69,11 @@ public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string?
             throw new ArgumentException("--export-sounds takes no other switch: it writes the sounds and stops.");
         if (screenshot != null && seconds == null)
             throw new ArgumentException("--screenshot needs --seconds: the picture is taken when the time is up.");
-        return new LaunchOptions(window, seconds, screenshot, sounds);
+        if (shotAt != null && seconds == null)
+            throw new ArgumentException("--shot-at needs --seconds: the shot belongs to a timed run.");
+        if (frameTime && seconds == null)
+            throw new ArgumentException("--frame-time needs --seconds: the figure is the run's.");
+        return new LaunchOptions(window, seconds, screenshot, sounds, level, shotAt, frameTime);
     }
 
     static (int Width, int Height) Size(string text)
@@ -63,11 +86,17 @@ public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string?
     static int? Side(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int side) && side >= MinimumSide && side <= MaximumSide ? side : null;
 
-    static float RunTime(string text)
+    static float RunTime(string name, string text)
     {
         // float.Parse takes "NaN" and "Infinity", and overflows to infinity: neither is a run time.
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s > 0f) return s;
-        throw new ArgumentException($"--seconds wants a positive number, not '{text}'.");
+        throw new ArgumentException($"{name} wants a positive number, not '{text}'.");
+    }
+
+    static int LevelNumber(string text)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
+        throw new ArgumentException($"--level wants a level number from 1, not '{text}'.");
     }
 
     // A value that looks like the next switch means the value was left out.

@@ -88,21 +88,28 @@ catch (ContentException e)
     return 1;
 }
 
+// Before the first frame, so the controller's first load is already the asked level.
+LaunchActions.Apply(host, options);
+
 using var quitSignals = QuitSignals.Install(); // Ctrl+C and SIGTERM end the loop below, so the shutdown saves
 
 if (options.Seconds is { } seconds)
 {
-    float elapsed = 0f;
+    float elapsed = 0f, warm = 0f;
+    int frames = 0;
     while (!window.ShouldClose && !Application.QuitRequested && elapsed < seconds)
     {
         host.RunFrame();
         elapsed += Time.RealDeltaTime;
+        // The first second (loading, shader compilation, the splash) stays out of the frame-time figure.
+        if (elapsed > 1f) { warm += Time.RealDeltaTime; frames++; }
     }
     if (options.ScreenshotPath != null)
     {
         window.RequestScreenshot(options.ScreenshotPath);
         host.RunFrame();
     }
+    if (options.FrameTime) Console.WriteLine($"{frames} frames after the first second: {1000f * warm / Math.Max(frames, 1):F1} ms per frame");
 }
 else
 {

@@ -36,6 +36,12 @@ public sealed class Camera : Component
     /// <summary>Background colour for <see cref="CameraClear.SolidColor"/>.</summary>
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>
+    /// Where the view axis lands on screen, in normalised device units (each −1..1, 0 the centre): an
+    /// off-centre lens that moves the picture up, down or sideways without turning the camera.
+    /// </summary>
+    public Vector2 LensShift { get; set; }
+
     /// <summary>Marks the scene's main camera.</summary>
     public bool IsMain { get; set; }
 
@@ -87,8 +93,8 @@ public sealed class Camera : Component
     public Ray ScreenPointToRay(Vector3 screenPoint)
     {
         float w = Math.Max(Screen.Width, 1), h = Math.Max(Screen.Height, 1);
-        float x = screenPoint.X / w * 2f - 1f;
-        float y = screenPoint.Y / h * 2f - 1f;
+        float x = screenPoint.X / w * 2f - 1f - LensShift.X;
+        float y = screenPoint.Y / h * 2f - 1f - LensShift.Y;
         float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         var local = Vector3.Normalize(new Vector3(x * tan * Aspect, y * tan, 1f));
         var direction = Vector3.Normalize(Transform.TransformDirection(local));
@@ -102,8 +108,8 @@ public sealed class Camera : Component
         float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         float depth = local.Z;
         if (MathF.Abs(depth) < 1e-6f) depth = 1e-6f;
-        float x = local.X / (depth * tan * Aspect);
-        float y = local.Y / (depth * tan);
+        float x = local.X / (depth * tan * Aspect) + LensShift.X;
+        float y = local.Y / (depth * tan) + LensShift.Y;
         return new Vector3((x + 1f) * 0.5f * Screen.Width, (y + 1f) * 0.5f * Screen.Height, local.Z);
     }
 }

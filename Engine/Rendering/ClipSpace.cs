@@ -22,14 +22,18 @@ public static class ClipSpace
         return worldToLocal * MirrorZ;
     }
 
-    /// <summary>OpenGL perspective projection (depth -1..1) for a vertical field of view in degrees.</summary>
-    public static Matrix4x4 Perspective(float fieldOfView, float aspect, float near, float far)
+    /// <summary>
+    /// OpenGL perspective projection (depth -1..1) for a vertical field of view in degrees, with the view
+    /// axis landing at <paramref name="lensShift"/> in normalised device units (zero: the centre).
+    /// </summary>
+    public static Matrix4x4 Perspective(float fieldOfView, float aspect, float near, float far, Vector2 lensShift = default)
     {
         float f = 1f / MathF.Tan(fieldOfView * MathF.PI / 360f);
+        // Eye space looks along -z, so w = -z and the shift enters the z row negated.
         return new Matrix4x4(
             f / aspect, 0f, 0f, 0f,
             0f, f, 0f, 0f,
-            0f, 0f, (far + near) / (near - far), -1f,
+            -lensShift.X, -lensShift.Y, (far + near) / (near - far), -1f,
             0f, 0f, 2f * far * near / (near - far), 0f);
     }
 
@@ -43,7 +47,7 @@ public static class ClipSpace
     /// <summary>The camera's view and projection for a screen of the given aspect (width over height).</summary>
     public static (Matrix4x4 View, Matrix4x4 Projection) ForCamera(Camera camera, float aspect) =>
         (View(camera.Transform.Position, camera.Transform.Rotation),
-         Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip));
+         Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip, camera.LensShift));
 
     /// <summary>
     /// The sun's view and orthographic projection for a shadow map of <paramref name="resolution"/> texels

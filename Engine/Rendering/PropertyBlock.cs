@@ -33,6 +33,15 @@ public static class SurfaceProperties
     /// <summary>How far a surface has dissolved, 0 to 1.</summary>
     public const string Dissolve = "_Dissolve";
 
+    /// <summary>How strongly a surface is marked as something to aim at (a pulsing rim), 0 to 1.</summary>
+    public const string Highlight = "_Highlight";
+
+    /// <summary>Material value: how dark contact shading gets where a surface meets what it stands on (0 off; lit materials default to <see cref="DefaultOcclusion"/>).</summary>
+    public const string Occlusion = "_Occlusion";
+
+    /// <summary>Contact shading strength of lit materials that set no <see cref="Occlusion"/>.</summary>
+    public const float DefaultOcclusion = 0.45f;
+
     /// <summary>The main texture's name.</summary>
     public const string MainTexture = "_MainTex";
 }

@@ -1,4 +1,6 @@
 // RenderSettings: the scene-wide sky, fog and ambient light that every draw reads.
+using System.Numerics;
+
 namespace Tessom.Engine.Rendering;
 
 /// <summary>How fog thickens with distance.</summary>
@@ -101,4 +103,33 @@ public static class SkyProperties
 
     /// <summary>Strength of the sun's glow in the sky.</summary>
     public const string SunGlow = "_SunGlow";
+
+    /// <summary>Angular radius of the sun's disc in degrees (0 or unset: glow only).</summary>
+    public const string SunSize = "_SunSize";
+
+    /// <summary>
+    /// Compass bearing of the sky's sun in degrees (0 along +z, 90 along +x). With <see cref="SunElevation"/>
+    /// it places the disc where the picture wants it; without both the sky's sun sits where the light comes from.
+    /// </summary>
+    public const string SunAzimuth = "_SunAzimuth";
+
+    /// <summary>Height of the sky's sun above the horizon in degrees.</summary>
+    public const string SunElevation = "_SunElevation";
+
+    /// <summary>Colour of the clouds' lit tops.</summary>
+    public const string CloudColor = "_CloudColor";
+
+    /// <summary>How much of the sky the clouds cover, 0 clear to 1 overcast (unset: clear).</summary>
+    public const string CloudCover = "_CloudCover";
+
+    /// <summary>The unit direction from the viewer towards the sky's sun: the material's own placement, else against the light.</summary>
+    public static Vector3 TowardSun(Material sky, Light? light)
+    {
+        if (sky.HasProperty(SunAzimuth) && sky.HasProperty(SunElevation))
+        {
+            float azimuth = sky.GetFloat(SunAzimuth) * MathF.PI / 180f, elevation = sky.GetFloat(SunElevation) * MathF.PI / 180f;
+            return new Vector3(MathF.Sin(azimuth) * MathF.Cos(elevation), MathF.Sin(elevation), MathF.Cos(azimuth) * MathF.Cos(elevation));
+        }
+        return light != null ? -light.Transform.Forward : Vector3.UnitY;
+    }
 }

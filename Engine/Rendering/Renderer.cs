@@ -24,6 +24,9 @@ public abstract class Renderer : Component
     /// <summary>How far this renderer has dissolved (its "_Dissolve" override), 0 to 1.</summary>
     public float Dissolve => Math.Clamp(overrides.GetFloat(SurfaceProperties.Dissolve), 0f, 1f);
 
+    /// <summary>How strongly this renderer is marked as something to aim at (its "_Highlight" override), 0 to 1.</summary>
+    public float Highlight => Math.Clamp(overrides.GetFloat(SurfaceProperties.Highlight), 0f, 1f);
+
     /// <summary>Copies this renderer's overrides into <paramref name="block"/>.</summary>
     public void GetPropertyBlock(PropertyBlock block) => block.CopyFrom(overrides);
 

@@ -24,6 +24,7 @@ public static class SessionPlayback
             GameBoot.RequireContent();
             version = ContentVersion.Of(GameBoot.DefaultContentRoot);
             file = ReplayFile.Load(switches.ReplayPath!, switches.RerecordPath != null ? null : version);
+            RecordedSwitches(file);
         }
         catch (Exception e) when (e is ReplayException or ContentException)
         {
@@ -37,13 +38,13 @@ public static class SessionPlayback
         return result.ExitCode;
     }
 
-    /// <summary>Plays every whole frame of <paramref name="file"/> without a window; with <paramref name="rerecordPath"/>, records the run there.</summary>
+    /// <summary>Plays every whole frame of <paramref name="file"/> without a window; with <paramref name="rerecordPath"/>, records the run there. Throws <see cref="ReplayException"/> for switches this build does not take.</summary>
     public static PlaybackResult PlayHeadless(ReplayFile file, string? rerecordPath = null)
     {
         using var scope = new PlaybackScope(file);
         var replay = new ReplayBackend(file);
         var recording = rerecordPath != null ? Rerecording(file, rerecordPath, replay) : null;
-        using var host = GameBoot.Start((IHostBackend?)recording ?? replay, preferencesPath: scope.PreferencesPath, seed: file.Header.Seed);
+        using var host = Boot(file, (IHostBackend?)recording ?? replay, scope, audioDevice: false);
         Exception? crash = null;
         try
         {
@@ -56,6 +57,27 @@ public static class SessionPlayback
         var digest = GameDigest.Of(host);
         if (recording != null) SessionRecording.Finish(recording, host, TextWriter.Null);
         return new PlaybackResult(digest, file.RecordedDigest, replay.FramesPlayed, [.. scope.Errors], crash);
+    }
+
+    // The game as the recording started it: the seed, the settings, and the switches that act on the game.
+    static Host Boot(ReplayFile file, IHostBackend backend, PlaybackScope scope, bool audioDevice)
+    {
+        var switches = RecordedSwitches(file);
+        var host = GameBoot.Start(backend, audioDevice: audioDevice, preferencesPath: scope.PreferencesPath, seed: file.Header.Seed);
+        LaunchActions.Apply(host, switches);
+        return host;
+    }
+
+    static LaunchOptions RecordedSwitches(ReplayFile file)
+    {
+        try
+        {
+            return LaunchOptions.Parse([.. file.Header.LaunchArguments]);
+        }
+        catch (ArgumentException e)
+        {
+            throw new ReplayException($"'{file.Name}' was started with switches this build does not take: {e.Message}");
+        }
     }
 
     static RecordingBackend Rerecording(ReplayFile file, string path, ReplayBackend replay) =>
@@ -80,7 +102,7 @@ public static class SessionPlayback
             Host host;
             try
             {
-                host = GameBoot.Start(replay, audioDevice: true, preferencesPath: scope.PreferencesPath, seed: file.Header.Seed);
+                host = Boot(file, replay, scope, audioDevice: true);
             }
             catch (ContentException e)
             {

@@ -19,10 +19,12 @@ public static class GameKinds
         new ComponentRegistry()
             .RegisterEngineKinds()
             .Register<GameController>()
+            .Register<CameraFraming>()
             .Register<CannonController>()
             .Register<LevelStage>()
             .Register<DamageableTarget>()
             .Register<LevelEnvironment>()
+            .Register<LevelPalette>()
             .Register<CannonProjectile>()
             .Register<InteractionActions>()
             .Register<SurfaceMaterial>()
@@ -43,5 +45,6 @@ public static class GameKinds
             .Register<ParticleColorCycler>()
             .Register<MaterialEffect>()
             .Register<PooledVfxInstance>()
-            .RegisterAsset<VfxSettings>();
+            .RegisterAsset<VfxSettings>()
+            .RegisterAsset<Palette>();
 }

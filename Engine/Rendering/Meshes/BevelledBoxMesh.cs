@@ -12,6 +12,13 @@ public static class BevelledBoxMesh
     public static Mesh Build(string name, float bevel = 0.06f)
     {
         var b = new MeshBuilder();
+        Add(b, bevel);
+        return b.Build(name);
+    }
+
+    /// <summary>Adds the bevelled unit box to <paramref name="b"/> in its current placement and vertex colour.</summary>
+    public static void Add(MeshBuilder b, float bevel)
+    {
         const float h = 0.5f;
         float i = h - bevel;
         // The corner of face (axis, sign) that lies towards the signs (s1, s2) of the other two axes.
@@ -42,6 +49,5 @@ public static class BevelledBoxMesh
             for (float sy = -1; sy <= 1; sy += 2)
                 for (float sz = -1; sz <= 1; sz += 2)
                     b.OutwardTriangle(Corner(0, sx, sy, sz), Corner(1, sy, sz, sx), Corner(2, sz, sx, sy), Vector3.Zero);
-        return b.Build(name);
     }
 }

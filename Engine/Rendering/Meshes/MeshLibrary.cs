@@ -17,6 +17,8 @@ public static class MeshLibrary
         ["Plane"] = () => PrimitiveMeshes.Plane("Plane"),
         ["Quad"] = () => PrimitiveMeshes.Quad("Quad"),
         ["Barrel"] = () => PropMeshes.Barrel("Barrel"),
+        ["ExplosiveBarrel"] = () => MarkedMeshes.ExplosiveBarrel("ExplosiveBarrel"),
+        ["TargetCrate"] = () => MarkedMeshes.TargetCrate("TargetCrate"),
         ["Wheel"] = () => PropMeshes.Wheel("Wheel"),
         ["CannonBarrel"] = () => PropMeshes.CannonBarrel("CannonBarrel"),
         ["Island"] = () => NatureMeshes.Island("Island"),

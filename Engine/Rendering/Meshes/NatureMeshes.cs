@@ -8,18 +8,19 @@ namespace Tessom.Engine.Rendering;
 /// <summary>Generators of the island, rock and tree-top meshes.</summary>
 public static class NatureMeshes
 {
-    static readonly Color Grass = new(0.52f, 0.78f, 0.36f);
-    static readonly Color GrassEdge = new(0.42f, 0.66f, 0.3f);
-    static readonly Color Soil = new(0.62f, 0.46f, 0.33f);
-    static readonly Color DeepRock = new(0.46f, 0.38f, 0.34f);
+    // The island is bare rock, light near the top and darker towards its point, so the material tints
+    // it to any level's rock; the ground a level stands on is a separate disc laid over its top.
+    static readonly Color Soil = new(0.92f, 0.86f, 0.8f);
+    static readonly Color Stone = new(0.74f, 0.68f, 0.64f);
+    static readonly Color DeepRock = new(0.5f, 0.46f, 0.45f);
 
-    /// <summary>A floating island about one unit wide: a grassy top face at y = 0 over a rocky underside that narrows to a point about 0.75 below.</summary>
+    /// <summary>A floating island about one unit wide: a flat top face at y = 0 over a rocky underside that narrows to a point about 0.75 below.</summary>
     public static Mesh Island(string name, int segments = 14)
     {
         var b = new MeshBuilder();
         // Top disc, grass lip, then the underside tapering to a point (solid on the right of the walk).
         ReadOnlySpan<Vector2> profile = [new(0f, 0f), new(0.3f, 0f), new(0.5f, 0f), new(0.48f, -0.06f), new(0.42f, -0.2f), new(0.3f, -0.38f), new(0.15f, -0.58f), new(0f, -0.76f)];
-        ReadOnlySpan<Color> colours = [Grass, Grass, GrassEdge, Soil, Soil, DeepRock, DeepRock];
+        ReadOnlySpan<Color> colours = [Soil, Soil, Soil, Soil, Stone, Stone, DeepRock];
         for (int k = 0; k < profile.Length - 1; k++)
         {
             b.VertexColor = colours[k];

@@ -35,7 +35,8 @@ public static class PropMeshes
         return b.BuildFaceted(name);
     }
 
-    static float StaveRadius(float y) => 0.34f + 0.06f * (1f - 4f * y * y);
+    /// <summary>The radius of the barrel's bulging staves at height <paramref name="y"/> (-0.5..0.5).</summary>
+    internal static float StaveRadius(float y) => 0.34f + 0.06f * (1f - 4f * y * y);
 
     /// <summary>A spoked cannon wheel of diameter 1 turning about the x axis, centred on the origin.</summary>
     public static Mesh Wheel(string name, int segments = 20, int spokes = 8)

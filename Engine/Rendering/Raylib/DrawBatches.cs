@@ -10,13 +10,17 @@ namespace Tessom.Engine.Rendering.Raylib;
 internal sealed class DrawBatch
 {
     /// <summary>Creates an empty batch for a key.</summary>
-    public DrawBatch(Mesh mesh, Material material, bool castShadows, bool receiveShadows)
+    public DrawBatch(in DrawBatchKey key)
     {
-        Mesh = mesh;
-        Material = material;
-        CastShadows = castShadows;
-        ReceiveShadows = receiveShadows;
+        Key = key;
+        Mesh = key.Mesh;
+        Material = key.Material;
+        CastShadows = key.CastShadows;
+        ReceiveShadows = key.ReceiveShadows;
     }
+
+    /// <summary>What the batch's renderers share.</summary>
+    public DrawBatchKey Key { get; }
 
     /// <summary>The shared mesh.</summary>
     public Mesh Mesh { get; }
@@ -39,8 +43,8 @@ internal sealed class DrawBatch
     /// <summary>How far the batch's one renderer has dissolved (0 for shared batches).</summary>
     public float Dissolve;
 
-    /// <summary>The dissolving renderer this batch belongs to alone, or null for a shared batch.</summary>
-    public Renderer? Owner;
+    /// <summary>How strongly the batch's renderers are highlighted (0 for plain batches).</summary>
+    public float Highlight;
 
     /// <summary>Adds one instance at a world matrix.</summary>
     public void Add(in Matrix4x4 localToWorld)
@@ -50,13 +54,22 @@ internal sealed class DrawBatch
     }
 }
 
+/// <summary>What renderers must share to be drawn in one call.</summary>
+/// <param name="Mesh">The shared mesh.</param>
+/// <param name="Material">The shared material.</param>
+/// <param name="CastShadows">Whether the batch draws into the shadow map.</param>
+/// <param name="ReceiveShadows">Whether the sun's shadow falls on the batch.</param>
+/// <param name="Owner">The dissolving renderer a batch belongs to alone (its own uniform), or null for a shared batch.</param>
+/// <param name="Highlighted">Highlighted renderers draw apart from plain ones with the same mesh and material.</param>
+internal readonly record struct DrawBatchKey(Mesh Mesh, Material Material, bool CastShadows, bool ReceiveShadows, Renderer? Owner, bool Highlighted);
+
 /// <summary>Groups the scene's mesh renderers into batches, reusing storage across frames.</summary>
 internal sealed class DrawBatches
 {
     readonly List<MeshRenderer> renderers = new();
     // A dissolving renderer draws alone (its own uniform); it keys its batch by itself so the batch
     // is reused from frame to frame while the value changes.
-    readonly Dictionary<(Mesh, Material, bool, bool, Renderer?), DrawBatch> byKey = new();
+    readonly Dictionary<DrawBatchKey, DrawBatch> byKey = new();
     readonly List<DrawBatch> all = new();
 
     /// <summary>Batches drawn without blending (lit and unlit), in first-seen order.</summary>
@@ -71,6 +84,9 @@ internal sealed class DrawBatches
     /// <summary>True when some batch casts shadows this frame.</summary>
     public bool AnyCaster { get; private set; }
 
+    /// <summary>True when some opaque batch is highlighted this frame.</summary>
+    public bool AnyHighlighted { get; private set; }
+
     /// <summary>Collects every enabled renderer on a live object whose mesh and material can draw.</summary>
     public void Collect(Scene scene)
     {
@@ -79,6 +95,7 @@ internal sealed class DrawBatches
         scene.FindAll(renderers);
         RendererCount = 0;
         AnyCaster = false;
+        AnyHighlighted = false;
         foreach (var renderer in renderers)
         {
             if (!renderer.IsActiveAndEnabled) continue;
@@ -86,17 +103,20 @@ internal sealed class DrawBatches
             var material = renderer.Material;
             if (mesh == null || material == null || material.IsDestroyed || material.Shader.Kind == ShaderKind.Sky) continue;
             float dissolve = renderer.Dissolve;
-            var key = (mesh, material, renderer.CastShadows, renderer.ReceiveShadows, dissolve > 0f ? (Renderer)renderer : null);
+            float highlight = renderer.Highlight;
+            var key = new DrawBatchKey(mesh, material, renderer.CastShadows, renderer.ReceiveShadows, dissolve > 0f ? renderer : null, highlight > 0f);
             if (!byKey.TryGetValue(key, out var target))
             {
-                target = new DrawBatch(mesh, material, renderer.CastShadows, renderer.ReceiveShadows) { Owner = key.Item5 };
+                target = new DrawBatch(key);
                 byKey.Add(key, target);
                 all.Add(target);
             }
             target.Dissolve = dissolve;
+            target.Highlight = highlight;
             target.Add(renderer.Transform.LocalToWorld);
             RendererCount++;
             AnyCaster |= renderer.CastShadows && !IsBlended(material);
+            AnyHighlighted |= highlight > 0f && !IsBlended(material);
         }
         renderers.Clear();
         DropEmptyAndSort();
@@ -110,7 +130,7 @@ internal sealed class DrawBatches
         {
             var batch = all[i];
             if (batch.Count > 0) continue;
-            byKey.Remove((batch.Mesh, batch.Material, batch.CastShadows, batch.ReceiveShadows, batch.Owner));
+            byKey.Remove(batch.Key);
             all.RemoveAt(i);
         }
         foreach (var batch in all) (IsBlended(batch.Material) ? Blended : Opaque).Add(batch);

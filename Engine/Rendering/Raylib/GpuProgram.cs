@@ -39,6 +39,9 @@ internal sealed class GpuProgram : IDisposable
         FogParams = GetShaderLocation(Shader, "fogParams");
         Palette = GetShaderLocation(Shader, "palette");
         Dissolve = GetShaderLocation(Shader, "dissolve");
+        OutlineWidth = GetShaderLocation(Shader, "outlineWidth");
+        Occlusion = GetShaderLocation(Shader, "occlusion");
+        MeshSpan = GetShaderLocation(Shader, "meshSpan");
     }
 
     /// <summary>The program's name, for messages.</summary>
@@ -55,6 +58,15 @@ internal sealed class GpuProgram : IDisposable
 
     /// <summary>Location of the dissolve amount (0 shows the surface whole, 1 removes it).</summary>
     public int Dissolve { get; }
+
+    /// <summary>Location of the outline's width in world units per unit of distance from the camera.</summary>
+    public int OutlineWidth { get; }
+
+    /// <summary>Location of the material's contact shading strength.</summary>
+    public int Occlusion { get; }
+
+    /// <summary>Location of the mesh's lowest local height and its height, which place contact shading.</summary>
+    public int MeshSpan { get; }
     public int CameraPosition { get; }
     public int SunDirection { get; }
     public int SunColor { get; }

@@ -5,11 +5,11 @@ namespace Tessom.Engine.Rendering.Raylib;
 /// <summary>The single-draw and instanced variants of one mesh program.</summary>
 internal sealed class ProgramPair : IDisposable
 {
-    /// <summary>Compiles both variants of a fragment program over the shared mesh vertex stage.</summary>
-    public ProgramPair(string name, string fragmentFile, bool withFog)
+    /// <summary>Compiles both variants of a fragment program over the shared mesh vertex stage, optionally built with <paramref name="define"/>.</summary>
+    public ProgramPair(string name, string fragmentFile, bool withFog, string? define = null)
     {
-        Single = Compile(name, fragmentFile, withFog, instanced: false);
-        Instanced = Compile(name + " (instanced)", fragmentFile, withFog, instanced: true);
+        Single = Compile(name, fragmentFile, withFog, define == null ? [] : [define]);
+        Instanced = Compile(name + " (instanced)", fragmentFile, withFog, define == null ? ["INSTANCED"] : ["INSTANCED", define]);
         Both = [Single, Instanced];
     }
 
@@ -22,11 +22,11 @@ internal sealed class ProgramPair : IDisposable
     /// <summary>Both variants, for setting shared uniforms without allocating.</summary>
     public GpuProgram[] Both { get; }
 
-    static GpuProgram Compile(string name, string fragmentFile, bool withFog, bool instanced)
+    static GpuProgram Compile(string name, string fragmentFile, bool withFog, string[] defines)
     {
-        var vertex = ShaderSource.Compose(instanced, "mesh.vs");
-        var fragment = withFog ? ShaderSource.Compose(instanced, "fog.glsl", fragmentFile) : ShaderSource.Compose(instanced, fragmentFile);
-        return new GpuProgram(name, vertex, fragment, instanced);
+        var vertex = ShaderSource.Compose(defines, "mesh.vs");
+        var fragment = withFog ? ShaderSource.Compose(defines, "fog.glsl", fragmentFile) : ShaderSource.Compose(defines, fragmentFile);
+        return new GpuProgram(name, vertex, fragment, instanced: Array.IndexOf(defines, "INSTANCED") >= 0);
     }
 
     /// <summary>Releases both variants.</summary>

@@ -1,6 +1,7 @@
 // SceneRenderer: draws one frame of a scene through raylib, inside BeginDrawing/EndDrawing:
-//   collect batches and skinned renderers → shadow pass (sun depth) → background (sky or solid colour)
-//   → opaque batches → skinned renderers (SkinnedPass) → blended batches → particles (ParticlePass).
+//   collect batches and skinned renderers → shadow pass (sun depth) → clear (fog or solid colour)
+//   → opaque batches → skinned renderers (SkinnedPass) → outlines of highlighted renderers → sky
+//   where nothing was drawn (SkyPass) → blended batches → particles (ParticlePass).
 //   Matrices are computed by ClipSpace in world terms and handed to rlgl directly, overriding the ones
 //   BeginMode3D sets from its placeholder camera.
 //   Requires a window.
@@ -19,7 +20,12 @@ internal sealed class SceneRenderer : IDisposable
 
     readonly GpuMeshCache meshes = new();
     readonly DrawBatches batches = new();
-    readonly ProgramPair lit, unlit, depth;
+    // Highlighted renderers (the things to aim at) get a warm outline that breathes in width and
+    // brightness, so they read at a glance against any level's colours.
+    static readonly Color OutlineColor = new(1f, 0.93f, 0.62f);
+    const float OutlinePixels = 2.6f, OutlinePulsePixels = 1.6f, OutlinePulseRate = 3.2f;
+
+    readonly ProgramPair lit, unlit, depth, outline;
     readonly SkyPass sky = new();
     readonly ParticlePass particles = new();
     readonly SkinnedPass skinned = new();
@@ -31,6 +37,7 @@ internal sealed class SceneRenderer : IDisposable
         lit = new ProgramPair("Standard", "standard.fs", withFog: true);
         unlit = new ProgramPair("Unlit", "unlit.fs", withFog: true);
         depth = new ProgramPair("Depth", "depth.fs", withFog: false);
+        outline = new ProgramPair("Outline", "unlit.fs", withFog: true, define: "OUTLINE");
         shadowMap = new ShadowMap(shadowMapSize);
         lit.Single.Set(lit.Single.ShadowMap, ShadowMap.TextureSlot);
         lit.Instanced.Set(lit.Instanced.ShadowMap, ShadowMap.TextureSlot);
@@ -76,10 +83,14 @@ internal sealed class SceneRenderer : IDisposable
         var background = RenderSettings.Skybox;
         bool skybox = camera.Clear == CameraClear.Skybox && background != null && !background.IsDestroyed;
         ClearBackground(ToRaylib(skybox ? RenderSettings.FogColor : camera.BackgroundColor));
-        if (skybox) sky.Draw(background!, camera.Transform, camera.FieldOfView, width, height, sun);
 
         foreach (var program in lit.Both) SetFrameUniforms(program, camera, sun, lightViewProjection, shadows ? sun!.ShadowStrength : 0f, shadowTexel);
         foreach (var program in unlit.Both) SetFrameUniforms(program, camera, sun, lightViewProjection, 0f, 0f);
+        float pulse = 0.5f + 0.5f * MathF.Sin(Time.RealTime * OutlinePulseRate);
+        float outlineWidth = (OutlinePixels + OutlinePulsePixels * pulse) * 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / Math.Max(height, 1);
+        var outlineTint = (OutlineColor * (0.8f + 0.2f * pulse)).ToVector4();
+        foreach (var program in outline.Both) SetOutlineUniforms(program, camera, sun, outlineWidth, outlineTint);
+        SetOutlineUniforms(skinned.Outline, camera, sun, outlineWidth, outlineTint);
         SetFrameUniforms(skinned.Lit, camera, sun, lightViewProjection, 0f, shadowTexel);
         if (shadows) shadowMap.Bind();
 
@@ -88,6 +99,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         foreach (var batch in batches.Opaque) DrawBatch(batch, ProgramFor(batch.Material), shadows && batch.ReceiveShadows ? sun!.ShadowStrength : 0f);
         LastDrawCalls += skinned.Draw(meshes, shadows ? sun!.ShadowStrength : 0f);
+        DrawOutlines();
+        if (skybox) sky.Draw(background!, camera, width, height, sun);
         if (batches.Blended.Count > 0) DrawBlended();
         particles.Draw(scene, camera);
         LastDrawCalls += particles.LastDrawCalls;
@@ -105,6 +118,20 @@ internal sealed class SceneRenderer : IDisposable
         LastDrawCalls += skinned.DrawShadows(meshes);
         EndMode3D();
         shadowMap.End();
+    }
+
+    // The pushed-out surface drawn with its fronts culled shows only as a rim beyond the silhouette.
+    void DrawOutlines()
+    {
+        if (!batches.AnyHighlighted && !skinned.AnyHighlighted) return;
+        Rlgl.SetCullFace(0);
+        foreach (var batch in batches.Opaque)
+        {
+            if (batch.Highlight <= 0f) continue;
+            Submit(batch, outline);
+        }
+        LastDrawCalls += skinned.DrawOutlines(meshes);
+        Rlgl.SetCullFace(1);
     }
 
     void DrawBlended()
@@ -127,6 +154,10 @@ internal sealed class SceneRenderer : IDisposable
         program.Set(program.Tint, batch.Material.Color.ToVector4());
         program.Set(program.ShadowStrength, shadowStrength);
         program.Set(program.Dissolve, batch.Dissolve);
+        var material = batch.Material;
+        program.Set(program.Occlusion, material.GetFloat(SurfaceProperties.Occlusion, SurfaceProperties.DefaultOcclusion));
+        var span = batch.Mesh.Bounds;
+        program.Set(program.MeshSpan, new Vector2(span.Min.Y, span.Size.Y));
         Submit(batch, programs);
     }
 
@@ -159,6 +190,13 @@ internal sealed class SceneRenderer : IDisposable
         program.Set(program.FogParams, fogParams);
     }
 
+    static void SetOutlineUniforms(GpuProgram program, Camera camera, Light? sun, float width, Vector4 tint)
+    {
+        SetFrameUniforms(program, camera, sun, Matrix4x4.Identity, 0f, 0f);
+        program.Set(program.OutlineWidth, width);
+        program.Set(program.Tint, tint);
+    }
+
     static Raylib_cs.Color ToRaylib(Color c) =>
         new((int)(Math.Clamp(c.R, 0f, 1f) * 255f), (int)(Math.Clamp(c.G, 0f, 1f) * 255f), (int)(Math.Clamp(c.B, 0f, 1f) * 255f), 255);
 
@@ -169,6 +207,7 @@ internal sealed class SceneRenderer : IDisposable
         lit.Dispose();
         unlit.Dispose();
         depth.Dispose();
+        outline.Dispose();
         sky.Dispose();
         particles.Dispose();
         skinned.Dispose();

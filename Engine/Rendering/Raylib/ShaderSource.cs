@@ -21,10 +21,13 @@ internal static class ShaderSource
     public static string Compose(bool instanced, params string[] files) => Compose(instanced ? "INSTANCED" : null, files);
 
     /// <summary>A GLSL 3.30 program text from an optional define and files, in order.</summary>
-    public static string Compose(string? define, params string[] files)
+    public static string Compose(string? define, params string[] files) => Compose(define == null ? [] : [define], files);
+
+    /// <summary>A GLSL 3.30 program text from defines and files, in order.</summary>
+    public static string Compose(string[] defines, params string[] files)
     {
         var text = new StringBuilder("#version 330\n");
-        if (define != null) text.Append("#define ").Append(define).Append('\n');
+        foreach (var define in defines) text.Append("#define ").Append(define).Append('\n');
         foreach (var file in files) text.Append(Read(file)).Append('\n');
         return text.ToString();
     }

@@ -25,6 +25,7 @@ internal sealed unsafe class SkinnedPass : IDisposable
     {
         Lit = new GpuProgram("Standard (skinned)", ShaderSource.Compose("SKINNED", "mesh.vs"), ShaderSource.Compose("SKINNED", "fog.glsl", "standard.fs"), instanced: false);
         Depth = new GpuProgram("Depth (skinned)", ShaderSource.Compose("SKINNED", "mesh.vs"), ShaderSource.Compose("SKINNED", "depth.fs"), instanced: false);
+        Outline = new GpuProgram("Outline (skinned)", ShaderSource.Compose(["SKINNED", "OUTLINE"], "mesh.vs"), ShaderSource.Compose(["SKINNED", "OUTLINE"], "fog.glsl", "unlit.fs"), instanced: false);
     }
 
     /// <summary>The lit program, which takes the frame's light and fog uniforms.</summary>
@@ -32,6 +33,12 @@ internal sealed unsafe class SkinnedPass : IDisposable
 
     /// <summary>The shadow-caster program.</summary>
     public GpuProgram Depth { get; }
+
+    /// <summary>The outline program for highlighted figures.</summary>
+    public GpuProgram Outline { get; }
+
+    /// <summary>True when some renderer in view is highlighted.</summary>
+    public bool AnyHighlighted { get; private set; }
 
     /// <summary>True when some collected renderer casts shadows.</summary>
     public bool AnyCaster { get; private set; }
@@ -47,6 +54,7 @@ internal sealed unsafe class SkinnedPass : IDisposable
         visible.Clear();
         scene.FindAll(found);
         AnyCaster = false;
+        AnyHighlighted = false;
         foreach (var renderer in found)
         {
             if (!renderer.IsActiveAndEnabled || !renderer.CanDraw) continue;
@@ -55,7 +63,11 @@ internal sealed unsafe class SkinnedPass : IDisposable
             renderer.UpdateSkinMatrices();
             drawable.Add(renderer);
             AnyCaster |= renderer.CastShadows;
-            if (ClipSpace.MayBeVisible(renderer.Bounds, viewProjection)) visible.Add(renderer);
+            if (ClipSpace.MayBeVisible(renderer.Bounds, viewProjection))
+            {
+                visible.Add(renderer);
+                AnyHighlighted |= renderer.Highlight > 0f;
+            }
         }
         found.Clear();
     }
@@ -81,6 +93,15 @@ internal sealed unsafe class SkinnedPass : IDisposable
             Draw(meshes, renderer, Lit);
             calls++;
         }
+        return calls;
+    }
+
+    /// <summary>Draws the outlines of the highlighted renderers in view (fronts culled by the caller); returns the draw calls issued.</summary>
+    public int DrawOutlines(GpuMeshCache meshes)
+    {
+        int calls = 0;
+        foreach (var renderer in visible)
+            if (renderer.Highlight > 0f) { Draw(meshes, renderer, Outline); calls++; }
         return calls;
     }
 
@@ -116,6 +137,7 @@ internal sealed unsafe class SkinnedPass : IDisposable
     {
         Lit.Dispose();
         Depth.Dispose();
+        Outline.Dispose();
         if (boneBuffer != null) MemFree(boneBuffer);
         boneBuffer = null;
     }

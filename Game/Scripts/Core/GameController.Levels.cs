@@ -108,6 +108,8 @@ public sealed partial class GameController
         var sum = Vector3.Zero;
         foreach (var t in targets) sum += t.AimPoint;
         var mean = sum / targets.Count;
+        // The framing may move the camera back and up to fit the window; it still looks at the mean.
+        if (gameCamera.GetComponent<CameraFraming>() is { } framing) framing.Frame(mean, cannon, targets);
         gameCamera.Transform.LookAt(mean);
         aimPoint = mean;
     }

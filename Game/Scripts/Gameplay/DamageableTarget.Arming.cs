@@ -31,6 +31,7 @@ public sealed partial class DamageableTarget
         if (!anyActiveCollider) AddFittedBox();
 
         GetComponent<NpcController>()?.Initialize(this);
+        Mark(isTarget && !indestructible);
     }
 
     RigidBody[] CollectBodies() => SceneObject.GetComponentsInChildren<RigidBody>(includeInactive: true).ToArray();

@@ -35,6 +35,7 @@ public sealed partial class DamageableTarget
         if (indestructible) return;
 
         Defeated = true;
+        if (Marked) Mark(false);
         onDeath.Invoke();
         if (destroyVfx != null) VfxManager.Active?.PlayPrefab(destroyVfx, point, Quaternion.Identity);
         BreakUp(point, direction, force);

@@ -66,20 +66,32 @@ public class ClipSpaceTests
         Assert.True(behind.W < 0f, "a point behind the camera must have negative w so the GPU clips it");
     }
 
-    [Fact]
-    public void Projection_agrees_with_the_cameras_own_screen_mapping()
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, 0.3f)]     // the view axis raised, as the framing does to put targets in the upper middle
+    [InlineData(-0.2f, -0.1f)]
+    public void Projection_agrees_with_the_cameras_own_screen_mapping_and_rays(float shiftX, float shiftY)
     {
-        // Camera.WorldToScreenPoint is what input and UI use; the GPU must put things at the same pixels.
+        // Camera.WorldToScreenPoint and ScreenPointToRay are what input and UI use; the GPU must put
+        // things at the same pixels, and the ray through a thing's pixel must pass through the thing.
         using var host = new Host(new HeadlessBackend(screenWidth: 1080, screenHeight: 1920));
+        host.RunFrame();
         var camera = MakeCamera(new Vector3(1f, 4f, -9f), new Vector3(15f, 10f, 0f));
         camera.FieldOfView = 50f;
+        camera.LensShift = new Vector2(shiftX, shiftY);
         foreach (var world in (ReadOnlySpan<Vector3>)[new(0f, 0f, 0f), new(3f, 1f, 2f), new(-2f, 3f, 5f)])
         {
             var ndc = Project(camera, world, 1080f / 1920f);
             var screen = camera.WorldToScreenPoint(world);
             Assert.Equal(screen.X, (ndc.X + 1f) * 0.5f * 1080f, 1);
             Assert.Equal(screen.Y, (ndc.Y + 1f) * 0.5f * 1920f, 1);
+            var ray = camera.ScreenPointToRay(screen);
+            var closest = ray.GetPoint(Vector3.Dot(world - ray.Origin, ray.Direction));
+            Assert.True(Vector3.Distance(closest, world) < 1e-3f, $"the ray through {screen} misses {world} by {Vector3.Distance(closest, world)}");
         }
+        var axis = Project(camera, camera.Transform.Position + camera.Transform.Forward * 10f, 1080f / 1920f);
+        Assert.Equal(shiftX, axis.X, 4);
+        Assert.Equal(shiftY, axis.Y, 4);
     }
 
     [Fact]

@@ -29,7 +29,9 @@ public sealed class AimRayTests
         using var game = GameFixture.PastSplash();
         var camera = game.Controller.gameCamera!;
         camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f); // straight up
-        game.Backend.OnNextFrame(s => s.MousePosition = ScreenCentre);
+        // The framing shifts the lens, so the view axis lands off the screen centre: point along the axis.
+        var axis = camera.WorldToScreenPoint(camera.Transform.Position + camera.Transform.Forward);
+        game.Backend.OnNextFrame(s => s.MousePosition = new Vector2(axis.X, axis.Y));
         game.Frames(1);
         var expected = camera.Transform.Position + 25f * Vector3.UnitY;
         Assert.True(Vector3.Distance(expected, game.Controller.AimPointWorld) < 1e-3f, $"aimed at {game.Controller.AimPointWorld}");

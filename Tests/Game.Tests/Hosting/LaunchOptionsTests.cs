@@ -16,6 +16,13 @@ public sealed class LaunchOptionsTests
         { ["--export-sounds", "--landscape"], "--export-sounds needs a folder" },
         { ["--export-sounds", "out", "--seconds", "2"], "--export-sounds takes no other switch" },
         { ["--screenshot", "", "--seconds", "2"], "--screenshot needs a file" },
+        { ["--level", "0"], "--level wants a level number from 1" },
+        { ["--level", "two"], "--level wants a level number from 1" },
+        { ["--level"], "--level needs a level number" },
+        { ["--shot-at", "2"], "--shot-at needs --seconds" }, // the shot belongs to a timed run
+        { ["--seconds", "4", "--shot-at", "-1"], "--shot-at wants a positive number" },
+        { ["--seconds", "4", "--shot-at", "NaN"], "--shot-at wants a positive number" },
+        { ["--frame-time"], "--frame-time needs --seconds" },
     };
 
     [Theory]
@@ -32,6 +39,10 @@ public sealed class LaunchOptionsTests
         var run = LaunchOptions.Parse(["--landscape", "--size", "16384x240", "--seconds", "2.5", "--screenshot", "shot.png"]);
         Assert.Equal((WindowOrientation.Landscape, 16384, 240, 2.5f, "shot.png", null),
             (run.Window.Orientation, run.Window.Width, run.Window.Height, run.Seconds, run.ScreenshotPath, run.SoundFolder));
+
+        var tooling = LaunchOptions.Parse(["--level", "3", "--seconds", "4", "--shot-at", "2.5", "--frame-time"]);
+        Assert.Equal((3, 4f, 2.5f, true), (tooling.Level, tooling.Seconds, tooling.ShotAt, tooling.FrameTime));
+        Assert.Equal((null, null, false), (run.Level, run.ShotAt, run.FrameTime));
 
         var export = LaunchOptions.Parse(["--export-sounds", "out"]);
         Assert.Equal(("out", null), (export.SoundFolder, export.Seconds));

@@ -29,6 +29,17 @@ public class ReplaySessionTests
     }
 
     [Fact]
+    public void TheSwitchesThatActOnTheGameArePlayedBackToo()
+    {
+        using var session = new ScriptedSession();
+        var recorded = session.Record(frames: 320, ["--level", "3", "--seconds", "60", "--shot-at", "4"], clicks: false);
+        Assert.StartsWith("level 3, shots 1, ", recorded); // started on level 3, and the showcase shot went off
+
+        var played = SessionPlayback.PlayHeadless(ReplayFile.Load(session.ReplayPath, ContentVersionNow));
+        Assert.Equal(recorded, played.Digest);
+    }
+
+    [Fact]
     public void RecordingAReplayAgainOnTheSameContentWritesTheSameBytes()
     {
         // Every frame's input comes back exactly as the recorder saw it, or the new file would differ.

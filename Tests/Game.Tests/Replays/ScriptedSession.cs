@@ -33,17 +33,19 @@ sealed class ScriptedSession : IDisposable
 
     public string PreferencesPath => Path.Combine(folder.FullName, "preferences.json");
 
-    /// <summary>Plays <paramref name="frames"/> frames while recording them; returns the digest the recording ends with.</summary>
-    public string Record(int frames)
+    /// <summary>Plays <paramref name="frames"/> frames while recording them (started with <paramref name="switches"/>, clicking at targets unless told not to); returns the digest the recording ends with.</summary>
+    public string Record(int frames, string[]? switches = null, bool clicks = true)
     {
         Log.Clear();
+        switches ??= [];
         var backend = new HeadlessBackend();
-        var recording = SessionRecording.Start(ReplayPath, ["--scripted"], backend, SessionRecording.ReadPreferences(PreferencesPath));
+        var recording = SessionRecording.Start(ReplayPath, switches, backend, SessionRecording.ReadPreferences(PreferencesPath));
         using var host = GameBoot.Start(recording, preferencesPath: PreferencesPath);
+        LaunchActions.Apply(host, LaunchOptions.Parse(switches));
         for (int frame = 0; frame < frames; frame++)
         {
             backend.FrameTime = FrameTimes[frame % FrameTimes.Length];
-            Play(backend, frame);
+            Play(backend, frame, clicks);
             host.RunFrame();
         }
         var output = new StringWriter();
@@ -51,7 +53,7 @@ sealed class ScriptedSession : IDisposable
         return output.ToString().Split('\n')[0]["digest: ".Length..].TrimEnd();
     }
 
-    static void Play(HeadlessBackend backend, int frame)
+    static void Play(HeadlessBackend backend, int frame, bool clicks)
     {
         var game = GameController.Instance;
         float t = frame / 60f;
@@ -59,7 +61,7 @@ sealed class ScriptedSession : IDisposable
         if (frame == 500) backend.TapKey(Key.Right);
         if (frame == 640) backend.TapKey(Key.Escape); // the settings open over the game...
         if (frame == 700) backend.TapKey(Key.Escape); // ...and close again
-        if (frame < 200 || frame % 30 != 0 || game?.gameCamera == null) return;
+        if (!clicks || frame < 200 || frame % 30 != 0 || game?.gameCamera == null) return;
         foreach (var target in game.Targets)
         {
             if (target.Defeated) continue;

@@ -52,6 +52,8 @@ public sealed class CameraShakeTests(ITestOutputHelper output)
         {
             c.LoadLevel(level);
             game.Frames(30);
+            // The last shot's chain may still be shaking the camera: measure from where it comes to rest.
+            for (int i = 0; i < 120 && camera.GetComponent<CameraShake>()!.Shaking; i++) game.Frames(1);
             var rest = camera.Transform.Position;
             var screen = camera.WorldToScreenPoint(at);
             game.Backend.Click(new Vector2(screen.X, screen.Y));
@@ -72,5 +74,20 @@ public sealed class CameraShakeTests(ITestOutputHelper output)
         Assert.True(tap > 0f, "a tap still trembles");
         Assert.True(chain > 3f * tap, $"chain {chain:F3} against tap {tap:F3}");
         Assert.Equal(0f, stilled);
+    }
+
+    [Fact]
+    public void ALevelLoadedMidShakeLeavesTheCameraWhereTheNewLevelFramedIt()
+    {
+        // A defeat shakes the camera; the completion may load the next level before the shake ends,
+        // and the new framing must win over the place the shake started from.
+        using var game = GameFixture.PastSplash();
+        var camera = Camera.Main!;
+        game.Controller.Blow(camera.Transform.Position + camera.Transform.Forward * 15f, 60f);
+        game.Frames(3);
+        game.Controller.LoadLevel(4);
+        var framed = camera.Transform.Position;
+        game.Frames(30);
+        Assert.Equal(framed, camera.Transform.Position);
     }
 }

@@ -4,6 +4,9 @@
 // each vertex: their skin matrices (renderer space) blend before the model matrix, and the vertex
 // colour names a palette slot (red, slot / 255) and carries baked ambient occlusion (green). The
 // palette is read here rather than per fragment so slot borders stay smooth instead of jagged.
+// With OUTLINE the surface is pushed out along its normals by a width that grows with distance, so
+// drawn with front faces culled it leaves an outline of even screen width around the silhouette; it
+// projects through raylib's view and projection, since mvp already holds the unpushed model.
 // instanceTransform sits at location 9 in every program (raylib uses 0-8, bone ids and weights 7
 // and 8), so an instanced draw never rewires another program's normals.
 in vec3 vertexPosition;
@@ -17,13 +20,21 @@ layout(location = 8) in vec4 vertexBoneWeights;
 uniform mat4 boneMatrices[19];
 uniform vec3 palette[16];
 #endif
+#ifdef OUTLINE
+uniform mat4 matView;
+uniform mat4 matProjection;
+uniform vec3 cameraPosition;
+uniform float outlineWidth;     // world units per unit of distance from the camera
+#endif
 
 uniform mat4 mvp;
 uniform mat4 matModel;
+uniform vec2 meshSpan;          // the mesh's lowest local height and its local height
 
 out vec3 fragPosition;
 out vec3 fragNormal;
 out vec4 fragColor;
+out vec2 fragFoot;              // world height above the mesh's base along its own up, and its whole height
 
 void main()
 {
@@ -48,4 +59,14 @@ void main()
     fragPosition = vec3(model * position);
     // Inverse transpose keeps normals perpendicular under uneven scale (stretched crates, planks).
     fragNormal = transpose(inverse(mat3(model))) * normal;
+    float upScale = length(vec3(model[1]));
+    fragFoot = vec2((vertexPosition.y - meshSpan.x) * upScale, meshSpan.y * upScale);
+#ifdef SKINNED
+    fragFoot = vec2(1e3);       // figures carry their own baked occlusion
+#endif
+#ifdef OUTLINE
+    fragColor = vec4(1.0);
+    fragPosition += normalize(fragNormal) * outlineWidth * distance(cameraPosition, fragPosition);
+    gl_Position = matProjection * matView * vec4(fragPosition, 1.0);
+#endif
 }

@@ -1,8 +1,10 @@
 // Standard lit surface: Lambert sun light with a soft Blinn highlight, hemispheric ambient from the
-// sky, a 3x3 filtered shadow map and fog. All vectors are in world space (left-handed numbers).
+// sky, contact shading, a 3x3 filtered shadow map and fog. All vectors are in world space
+// (left-handed numbers).
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec4 fragColor;
+in vec2 fragFoot;
 
 uniform vec4 tint;
 uniform vec3 cameraPosition;
@@ -17,6 +19,7 @@ uniform float shadowStrength;   // 0 when shadows are off for this frame or this
 uniform float shadowTexel;      // one shadow-map texel in world units
 
 uniform float dissolve;         // 0 whole; towards 1 the surface burns away in a noise pattern
+uniform float occlusion;        // contact shading strength (0 off)
 
 out vec4 finalColor;
 
@@ -59,6 +62,17 @@ float sunVisibility(vec3 normal, float facing)
     return 1.0 - shadowStrength * (1.0 - lit / 9.0);
 }
 
+// Contact shading: a prop darkens towards its own base, where it stands on the ground or on the crate
+// below, so stacks read as separate boxes and nothing seems to float. The reach follows the prop's
+// height, so a plank darkens only along its lower edge while a crate fades over its bottom third.
+float contactShade()
+{
+    if (occlusion <= 0.0) return 1.0;
+    float reach = clamp(0.3 * fragFoot.y, 0.02, 0.35);
+    float open = smoothstep(0.0, reach, fragFoot.x);
+    return 1.0 - occlusion * (1.0 - open) * (1.0 - open);
+}
+
 void main()
 {
     float grain = dissolve > 0.0 ? dissolveNoise(fragPosition) : 1.0;
@@ -79,7 +93,10 @@ void main()
     float highlight = facing > 0.0 ? pow(max(dot(normal, halfway), 0.0), 24.0) * 0.18 : 0.0;
 
     float shadow = facing > 0.0 ? sunVisibility(normal, facing) : 1.0;
-    vec3 lit = albedo.rgb * (ambient * AmbientWeight + sunColor * SunWeight * facing * shadow) + sunColor * highlight * shadow;
+    float contact = contactShade();
+    // Contact shading dims all of the sky light but only half of the sun: the sun reaches into a seam.
+    vec3 lit = albedo.rgb * (ambient * AmbientWeight * contact + sunColor * SunWeight * facing * shadow * (0.5 + 0.5 * contact))
+             + sunColor * highlight * shadow;
 
     float visibility = fogVisibility(distance(cameraPosition, fragPosition));
     lit += vec3(1.0, 0.55, 0.2) * ember * 1.6; // glowing edges where the surface is burning away

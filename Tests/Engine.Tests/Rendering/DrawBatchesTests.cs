@@ -1,0 +1,53 @@
+// Highlighted renderers need their own draw (the outline pass draws only them), yet must not cost a
+// draw call each: they batch with each other, apart from plain renderers of the same mesh.
+using System.Numerics;
+using Tessom.Engine.Core;
+using Tessom.Engine.Hosting;
+using Tessom.Engine.Rendering;
+using Tessom.Engine.Rendering.Raylib;
+
+namespace Tessom.Engine.Tests.Rendering;
+
+public class DrawBatchesTests
+{
+    [Fact]
+    public void Highlighted_renderers_batch_together_apart_from_plain_ones_and_drop_back_when_unmarked()
+    {
+        using var host = new Host(new HeadlessBackend());
+        var material = new Material(Shader.Find("Standard")!);
+        var mesh = MeshLibrary.Get("BevelledBox")!;
+        var renderers = new MeshRenderer[4];
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            var o = new SceneObject($"Crate{i}");
+            o.Transform.LocalPosition = new Vector3(i, 0f, 0f);
+            renderers[i] = o.AddComponent<MeshRenderer>();
+            renderers[i].Mesh = mesh;
+            renderers[i].Material = material;
+        }
+        var block = new PropertyBlock();
+        block.SetFloat(SurfaceProperties.Highlight, 1f);
+        renderers[1].SetPropertyBlock(block);
+        renderers[3].SetPropertyBlock(block);
+
+        var batches = new DrawBatches();
+        batches.Collect(host.Scene);
+        Assert.True(batches.AnyHighlighted);
+        Assert.Equal([(2, 0f), (2, 1f)], Summary(batches));
+
+        block.SetFloat(SurfaceProperties.Highlight, 0f);
+        renderers[1].SetPropertyBlock(block);
+        renderers[3].SetPropertyBlock(block);
+        batches.Collect(host.Scene);
+        Assert.False(batches.AnyHighlighted);
+        Assert.Equal([(4, 0f)], Summary(batches));
+    }
+
+    static List<(int Count, float Highlight)> Summary(DrawBatches batches)
+    {
+        var list = new List<(int, float)>();
+        foreach (var batch in batches.Opaque) list.Add((batch.Count, batch.Highlight));
+        list.Sort();
+        return list;
+    }
+}
