@@ -117,6 +117,7 @@ public sealed partial class GameUIController : Component
         Bind(NodePaths.ControlModeButton, ToggleControl);
         Bind(NodePaths.LevelSelectButton, ToggleLevelPicker);
         Bind(NodePaths.LevelPickerClose, CloseLevelPicker);
+        Bind(NodePaths.LevelPickerBackdrop, CloseLevelPicker);
         Bind(NodePaths.SettingsClose, CloseSettings);
         if (sensitivitySlider.Exists())
         {
@@ -136,7 +137,7 @@ public sealed partial class GameUIController : Component
             splashRoot.SceneObject.SetActive(showSplash);
             if (showSplash) StartRoutine(Splash());
         }
-        relativePointer = ScreenCentre();
+        CentreAimPoint();
     }
 
     Transform? At(string path) => gameRoot.Exists() ? gameRoot.Find(path) : null;
@@ -170,7 +171,7 @@ public sealed partial class GameUIController : Component
         if (!game.Exists()) return;
         completing = false;
         lastLevel = game.LevelIndex;
-        relativePointer = ScreenCentre();
+        CentreAimPoint();
         if (!advancing)
         {
             if (completionSequence != null) StopRoutine(completionSequence);
@@ -192,5 +193,4 @@ public sealed partial class GameUIController : Component
         if (VibrationEnabled) Engine.Device.Device.Vibrate();
     }
 
-    static Vector3 ScreenCentre() => new(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
 }

@@ -93,6 +93,43 @@ public sealed class LevelPickerTests
         Assert.True(Rect(Grid(ui).Find("Level_001")!).Width >= 60f && panel.X >= 0 && panel.X + panel.Width <= 1280);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(480, 480)]
+    [InlineData(1680, 720)]
+    public void TheOpenPickerDimsTheWholeScreenAndAClickOutsideItOnlyClosesIt(int width, int height)
+    {
+        using var game = GameFixture.PastSplash(width, height);
+        var ui = game.Ui;
+        var pill = Rect(ui.gameRoot!.Find(NodePaths.LevelSelectButton)!).Center;
+        var gear = Rect(ui.gameRoot!.Find(NodePaths.MenuButton)!).Center;
+        game.Backend.Click(pill);
+        game.Frames(2);
+        var backdrop = Rect(ui.gameRoot!.Find(NodePaths.LevelPickerBackdrop)!);
+        Assert.True(backdrop.X <= 0 && backdrop.Y <= 0 && backdrop.X + backdrop.Width >= width && backdrop.Y + backdrop.Height >= height, $"The backdrop {backdrop} leaves part of the screen undimmed.");
+        var stage = ui.gameRoot!.Find(NodePaths.StageText)!.SceneObject;
+        Assert.False(stage.ActiveSelf, "The stage text, drawn after the picker, shines through the backdrop.");
+
+        game.Backend.Click(gear); // the gear lies under the backdrop: the settings do not open under the picker
+        game.Frames(2);
+        Assert.Equal((false, false, true), (ui.LevelPickerOpen, ui.SettingsOpen, stage.ActiveSelf));
+
+        game.Backend.Click(pill);
+        game.Frames(2);
+        game.Backend.Click(Rect(ui.gameRoot!.Find(NodePaths.LevelPicker + "/Title")!).Center); // inside the panel, on no tile
+        game.Frames(2);
+        Assert.True(ui.LevelPickerOpen);
+        foreach (var key in new[] { Key.Up, Key.Up, Key.Right, Key.Down, Key.Down, Key.Left, Key.Up })
+        {
+            Press(game, key);
+            Assert.NotEqual("Backdrop", game.Host.UI.Focused?.Name);
+        }
+        game.Backend.Click(pill); // a second click on the pill still closes it
+        game.Frames(2);
+        Assert.Equal((false, false, 0), (ui.LevelPickerOpen, ui.SettingsOpen, game.Controller.LevelIndex));
+    }
+
     [Fact]
     public void ArrowKeysMoveAVisibleFocusThroughThePickerAndEnterPlaysTheFocusedLevel()
     {
