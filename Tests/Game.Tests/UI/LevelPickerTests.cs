@@ -65,9 +65,9 @@ public sealed class LevelPickerTests
         Assert.Equal(tiles[0].Y, tiles[9].Y, 1);       // ten to a row
         Assert.True(tiles[10].Y < tiles[0].Y);          // the eleventh starts the second row
         Assert.Equal(tiles[0].X, tiles[10].X, 1);
-        // Sized to its grid: beside the tiles only the padding and the title band, in reference units
-        // (the canvas matches the 1920-unit reference height), whatever the screen.
-        float unit = height / 1920f;
+        // Sized to its grid: beside the tiles only the padding and the title band, in reference units,
+        // whatever the screen.
+        float unit = ui.gameRoot!.SceneObject.GetComponent<RectNode>()!.Canvas!.ScaleFactor;
         float across = tiles[9].X + tiles[9].Width - tiles[0].X, down = tiles[0].Y + tiles[0].Height - tiles[19].Y;
         Assert.InRange((panel.Width - across) / unit, 40f, 60f);
         Assert.InRange((panel.Height - down) / unit, 140f, 170f);
