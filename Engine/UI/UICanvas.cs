@@ -1,6 +1,6 @@
 // UICanvas: the root of one screen-space overlay. Everything below it is laid out in reference pixels
-// of a portrait 1080 × 1920 screen and scaled to the real one; canvases draw in sort order, and only
-// while their object is live.
+// and scaled to the real screen (by width, height or a blend, or expanding so the whole reference
+// rectangle fits); canvases draw in sort order, and only while their object is live.
 using System.Numerics;
 using Tessom.Engine.Core;
 

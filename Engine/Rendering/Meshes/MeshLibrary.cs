@@ -19,6 +19,7 @@ public static class MeshLibrary
         ["Barrel"] = () => PropMeshes.Barrel("Barrel"),
         ["ExplosiveBarrel"] = () => MarkedMeshes.ExplosiveBarrel("ExplosiveBarrel"),
         ["TargetCrate"] = () => MarkedMeshes.TargetCrate("TargetCrate"),
+        ["TargetPlinth"] = () => MarkedMeshes.TargetPlinth("TargetPlinth"),
         ["Wheel"] = () => PropMeshes.Wheel("Wheel"),
         ["CannonBarrel"] = () => PropMeshes.CannonBarrel("CannonBarrel"),
         ["Island"] = () => NatureMeshes.Island("Island"),

@@ -99,6 +99,7 @@ public class MeshLibraryTests
         { "Barrel", new(-0.4f, -0.5f, -0.4f), new(0.4f, 0.5f, 0.4f) },
         { "ExplosiveBarrel", new(-0.4f, -0.5f, -0.4f), new(0.4f, 0.5f, 0.4f) },
         { "TargetCrate", new(-0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, 0.5f) },
+        { "TargetPlinth", new(-0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, 0.5f) },
         { "Wheel", new(-0.1f, -0.5f, -0.5f), new(0.1f, 0.5f, 0.5f) },
         { "CannonBarrel", new(-0.225f, -0.225f, 0f), new(0.225f, 0.225f, 1f) },
         { "TreeTop", new(-0.5f, 0f, -0.5f), new(0.5f, 1f, 0.5f) },
