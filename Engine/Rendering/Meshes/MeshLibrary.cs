@@ -14,6 +14,7 @@ public static class MeshLibrary
         ["Cylinder"] = () => RoundMeshes.Cylinder("Cylinder"),
         ["Cone"] = () => RoundMeshes.Cone("Cone"),
         ["Torus"] = () => RoundMeshes.Torus("Torus"),
+        ["Ring"] = () => RoundMeshes.Torus("Ring", tube: 0.05f, segments: 48, tubeSegments: 8),
         ["Plane"] = () => PrimitiveMeshes.Plane("Plane"),
         ["Quad"] = () => PrimitiveMeshes.Quad("Quad"),
         ["Barrel"] = () => PropMeshes.Barrel("Barrel"),

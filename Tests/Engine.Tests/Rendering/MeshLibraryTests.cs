@@ -94,6 +94,7 @@ public class MeshLibraryTests
         { "Cylinder", new(-0.5f, -1f, -0.5f), new(0.5f, 1f, 0.5f) },
         { "Cone", new(-0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, 0.5f) },
         { "Torus", new(-0.5f, -0.15f, -0.5f), new(0.5f, 0.15f, 0.5f) },
+        { "Ring", new(-0.5f, -0.05f, -0.5f), new(0.5f, 0.05f, 0.5f) },
         { "Plane", new(-5f, 0f, -5f), new(5f, 0f, 5f) },
         { "Quad", new(-0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0f) },
         { "Barrel", new(-0.4f, -0.5f, -0.4f), new(0.4f, 0.5f, 0.4f) },
