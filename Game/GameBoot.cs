@@ -2,6 +2,7 @@
 using Tessom.Engine.Animation;
 using Tessom.Engine.Audio;
 using Tessom.Engine.Content;
+using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
 using Tessom.Engine.Physics;
 using Tessom.Engine.Preferences;
@@ -32,9 +33,12 @@ public static class GameBoot
     /// <param name="audioDevice">Open the sound card (falls back to silence with one warning); tests run headless audio.</param>
     /// <param name="preferencesPath">The settings file; the user's own (<see cref="PreferenceStore.DefaultPath"/>) when null.</param>
     /// <param name="preferences">A store already opened (the window reads its placement from it first); wins over <paramref name="preferencesPath"/>.</param>
-    public static Host Start(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null, PreferenceStore? preferences = null)
+    /// <param name="seed">The seed of the game's random numbers (a replay passes the recorded one).</param>
+    public static Host Start(IHostBackend backend, string? contentRoot = null, bool audioDevice = false, string? preferencesPath = null, PreferenceStore? preferences = null,
+        int seed = GameRandom.DefaultSeed)
     {
         var host = CreateHost(backend, contentRoot, audioDevice, preferencesPath, preferences);
+        GameRandom.Reset(seed); // before the scene loads: creation hooks may already draw numbers
         try
         {
             Assets.Store!.LoadAll(); // every broken file fails here, at start-up, not when first used

@@ -17,7 +17,8 @@ public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string?
 {
     /// <summary>How to call the game.</summary>
     public const string Usage =
-        "usage: Tessom [--landscape] [--size WIDTHxHEIGHT] [--level N] [--seconds S [--screenshot FILE.png] [--shot-at S] [--frame-time]] | --export-sounds FOLDER";
+        "usage: Tessom [--landscape] [--size WIDTHxHEIGHT] [--level N] [--seconds S [--screenshot FILE.png] [--shot-at S] [--frame-time]] [--record FILE]" +
+        " | --replay FILE [--headless | --rerecord NEW] | --export-sounds FOLDER";
 
     // Beyond this the X protocol's 16-bit sizes wrap and the frame buffer outgrows what a GPU allocates.
     const int MinimumSide = 240, MaximumSide = 16384;

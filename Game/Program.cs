@@ -1,17 +1,23 @@
-// Tessom: entry point. Runs the game in a window. The optional arguments exist for tooling (the README
-// screenshot and the window smoke test) and window shape; the game itself is configured by its content.
+// Tessom: entry point. Runs the game in a window, optionally recording the session, or plays a
+// recorded session back. The other arguments exist for tooling (the README screenshot and the window
+// smoke test) and window shape; the game itself is configured by its content.
 using Tessom.Engine.Content;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
+using Tessom.Engine.Hosting.Replay;
 using Tessom.Engine.Hosting.Window;
 using Tessom.Engine.Preferences;
 using Tessom.Game;
+using Tessom.Game.Replays;
 using Tessom.Game.Sounds;
 
 LaunchOptions options;
+ReplaySwitches replay;
+string[] windowArgs;
 try
 {
-    options = LaunchOptions.Parse(args);
+    replay = ReplaySwitches.Extract(args, out windowArgs);
+    options = LaunchOptions.Parse(windowArgs);
 }
 catch (ArgumentException e)
 {
@@ -34,9 +40,14 @@ if (options.SoundFolder is { } soundFolder)
     }
 }
 
+if (replay.IsPlayback) return SessionPlayback.Run(replay, Console.Out, Console.Error);
+
 // What can be known before the window opens is checked first: no window flashes up for a broken install.
-// The window opens where it was left, so the stored settings are read before it.
-var preferences = new PreferenceStore(PreferenceStore.DefaultPath());
+// The window opens where it was left, so the stored settings are read before it; a recording keeps
+// the file's bytes as they were before the store touched them.
+var preferencesPath = PreferenceStore.DefaultPath();
+var launchPreferences = replay.RecordPath != null ? SessionRecording.ReadPreferences(preferencesPath) : null;
+var preferences = new PreferenceStore(preferencesPath);
 WindowBackend window;
 try
 {
@@ -50,20 +61,35 @@ catch (Exception e) when (e is ContentException or InvalidOperationException)
     return 1;
 }
 
+IHostBackend backend = window;
+if (replay.RecordPath != null)
+{
+    try
+    {
+        backend = SessionRecording.Start(replay.RecordPath, windowArgs, window, launchPreferences);
+    }
+    catch (Exception e) when (e is IOException or ArgumentException)
+    {
+        Console.Error.WriteLine($"Cannot record to '{replay.RecordPath}': {e.Message}");
+        window.Dispose();
+        return 1;
+    }
+}
+
 Host host;
 try
 {
-    host = GameBoot.Start(window, audioDevice: true, preferences: preferences);
+    host = GameBoot.Start(backend, audioDevice: true, preferences: preferences);
 }
 catch (ContentException e)
 {
     Log.Error(e.Message);
-    window.Dispose();
+    backend.Dispose();
     return 1;
 }
 
 // Before the first frame, so the controller's first load is already the asked level.
-if (options.Level is { } level && Tessom.Game.Core.GameController.Instance is { } controller) controller.startLevel = level - 1;
+LaunchActions.Apply(host, options);
 
 using var quitSignals = QuitSignals.Install(); // Ctrl+C and SIGTERM end the loop below, so the shutdown saves
 
@@ -71,14 +97,12 @@ if (options.Seconds is { } seconds)
 {
     float elapsed = 0f, warm = 0f;
     int frames = 0;
-    bool shot = options.ShotAt == null;
     while (!window.ShouldClose && !Application.QuitRequested && elapsed < seconds)
     {
         host.RunFrame();
         elapsed += Time.RealDeltaTime;
         // The first second (loading, shader compilation, the splash) stays out of the frame-time figure.
         if (elapsed > 1f) { warm += Time.RealDeltaTime; frames++; }
-        if (!shot && elapsed >= options.ShotAt) shot = ShowcaseShot.Fire();
     }
     if (options.ScreenshotPath != null)
     {
@@ -91,6 +115,7 @@ else
 {
     host.Run();
 }
+if (backend is RecordingBackend recording) SessionRecording.Finish(recording, host, Console.Out);
 host.Dispose();
 return 0;
 

@@ -3,9 +3,13 @@
 // A frame is two passes over the enabled animators: every animator's clips, then every animator's IK
 // pass, so an IK callback may read any character's pose of this frame. Animators join and leave as
 // they are enabled and disabled; the pass runs over a reused snapshot, so callbacks may enable,
-// disable or destroy animators without allocating.
+// disable or destroy animators without allocating. Culling asks the main camera's view volume, worked
+// out here from the screen size the frame's input reports, never from what a backend drew: drawing
+// must not change the simulation, or a replay without a window would end somewhere else.
+using System.Numerics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
+using Tessom.Engine.Rendering;
 
 namespace Tessom.Engine.Animation;
 
@@ -17,6 +21,9 @@ public sealed class AnimationSystem : IFrameStage
     readonly List<Animator> animators = new();
     Animator[] snapshot = new Animator[16];
     bool[] posedFlags = new bool[16];
+    int viewFrame = -1;
+    bool hasView;
+    Matrix4x4 viewProjection;
 
     /// <summary>Creates the stage for <paramref name="scene"/> and takes in the animators already enabled in it.</summary>
     public AnimationSystem(Scene scene)
@@ -44,6 +51,23 @@ public sealed class AnimationSystem : IFrameStage
     }
 
     internal void Remove(Animator animator) => animators.Remove(animator);
+
+    /// <summary>True when the main camera may see <paramref name="renderer"/> this frame (false without a camera).</summary>
+    internal bool InMainView(Renderer renderer)
+    {
+        if (viewFrame != Time.FrameCount)
+        {
+            viewFrame = Time.FrameCount;
+            var camera = Camera.Main;
+            hasView = camera != null;
+            if (camera != null)
+            {
+                var (view, projection) = ClipSpace.ForCamera(camera, camera.Aspect);
+                viewProjection = view * projection;
+            }
+        }
+        return hasView && ClipSpace.MayBeVisible(renderer.Bounds, viewProjection);
+    }
 
     /// <summary>Runs the clips of every enabled animator, then their IK passes.</summary>
     public void RunFrame()

@@ -14,7 +14,7 @@ public enum AnimatorCullingMode
 {
     /// <summary>Keep animating off screen.</summary>
     AlwaysAnimate,
-    /// <summary>Skip all work while every renderer of the character is off screen.</summary>
+    /// <summary>Skip all work while the main camera cannot see the character's renderer.</summary>
     CullCompletely,
 }
 
@@ -92,11 +92,11 @@ public sealed partial class Animator : Component
         output?.Unbind();
     }
 
-    // True when culling allows skipping this frame: some renderer of the figure exists and none was drawn last frame.
+    // True when culling allows skipping this frame: the figure has a renderer and the main camera cannot see it.
     bool IsCulledThisFrame()
     {
         if (CullingMode != AnimatorCullingMode.CullCompletely) return false;
         var renderer = Figure?.Renderer;
-        return renderer != null && !renderer.WasVisibleLastFrame;
+        return renderer != null && AnimationSystem.ForScene(SceneObject.Scene)?.InMainView(renderer) != true;
     }
 }

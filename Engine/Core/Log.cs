@@ -26,6 +26,9 @@ public static class Log
     /// <summary>When true, entries are echoed to the standard error stream.</summary>
     public static bool Echo { get; set; } = true;
 
+    /// <summary>Raised after every entry is kept, on the thread that logged it (the game thread in practice).</summary>
+    public static event Action<LogEntry>? Written;
+
     /// <summary>Logs an error.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
@@ -49,8 +52,10 @@ public static class Log
 
     static void Write(LogLevel level, string message)
     {
-        entries.Add(new LogEntry(level, message));
+        var entry = new LogEntry(level, message);
+        entries.Add(entry);
         if (Echo)
             Console.Error.WriteLine($"[{level.ToString().ToLowerInvariant()}] {message}");
+        Written?.Invoke(entry);
     }
 }

@@ -5,7 +5,15 @@ namespace Tessom.Engine.Hosting;
 /// <summary>Window services of the running host's backend, when it has a window.</summary>
 public static class Display
 {
-    static IDisplayBackend? Backend => Host.Current?.Backend as IDisplayBackend;
+    static IDisplayBackend? Backend => Of(Host.Current?.Backend);
+
+    /// <summary>The window services <paramref name="backend"/> offers, itself or through a provider; null for none.</summary>
+    public static IDisplayBackend? Of(IHostBackend? backend) => backend switch
+    {
+        IDisplayBackend display => display,
+        IDisplayProvider provider => provider.Display,
+        _ => null,
+    };
 
     /// <summary>True when the running backend offers window services.</summary>
     public static bool Available => Backend != null;

@@ -8,8 +8,8 @@ namespace Tessom.Engine.Input;
 /// <summary>Keyboard, mouse, touch and screen state of one frame, written by a backend.</summary>
 public sealed class InputState
 {
-    const int KeyCount = (int)Key.RightAlt + 1;
-    const int ButtonCount = 3;
+    internal const int KeyCount = (int)Key.RightAlt + 1;
+    internal const int ButtonCount = 3;
     readonly bool[] held = new bool[KeyCount];
     readonly bool[] pressed = new bool[KeyCount];
     readonly bool[] released = new bool[KeyCount];
@@ -77,6 +77,21 @@ public sealed class InputState
 
     /// <summary>Adds a touch for this frame.</summary>
     public void AddTouch(Touch touch) => touches.Add(touch);
+
+    // A replay restores each key and button exactly as recorded: held, and this frame's press and release.
+    internal void RestoreKey(Key key, bool isHeld, bool wasPressed, bool wasReleased)
+    {
+        held[(int)key] = isHeld;
+        pressed[(int)key] = wasPressed;
+        released[(int)key] = wasReleased;
+    }
+
+    internal void RestoreButton(int button, bool isHeld, bool wasPressed, bool wasReleased)
+    {
+        buttonsHeld[button] = isHeld;
+        buttonsPressed[button] = wasPressed;
+        buttonsReleased[button] = wasReleased;
+    }
 
     internal bool IsHeld(Key key) => held[(int)key];
     internal bool WasPressed(Key key) => pressed[(int)key];

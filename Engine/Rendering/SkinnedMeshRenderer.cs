@@ -14,7 +14,6 @@ public sealed class SkinnedMeshRenderer : Renderer
     public const int PaletteSize = 16;
 
     Matrix4x4[] skinMatrices = [];
-    int lastVisibleFrame = -10;
 
     /// <summary>The skinned mesh to draw.</summary>
     public Mesh? Mesh { get; set; }
@@ -40,9 +39,6 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     /// <summary>The skin matrices of the last <see cref="UpdateSkinMatrices"/> (renderer space, row vectors).</summary>
     public ReadOnlySpan<Matrix4x4> SkinMatrices => skinMatrices;
-
-    /// <summary>True when the backend drew this renderer in the previous frame (it was in view).</summary>
-    public bool WasVisibleLastFrame => lastVisibleFrame >= Time.FrameCount - 1;
 
     /// <summary>Sets one palette slot's colour, growing the palette as needed.</summary>
     public void SetPaletteColor(int slot, Color color)
@@ -91,6 +87,4 @@ public sealed class SkinnedMeshRenderer : Renderer
             return min.X > max.X ? new Bounds(Transform.Position, default) : Bounds.FromMinMax(min, max);
         }
     }
-
-    internal void MarkVisible() => lastVisibleFrame = Time.FrameCount;
 }

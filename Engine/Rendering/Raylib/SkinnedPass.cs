@@ -1,7 +1,7 @@
 // SkinnedPass: draws the scene's skinned renderers, one DrawMesh each (every character has its own
 // bone matrices and palette). Collecting computes each renderer's skin matrices once for both the
-// shadow and the main pass and marks the ones in the camera's view as visible, which is what
-// culling animators look at. DrawMesh uploads the bone matrices on every call, so one native buffer
+// shadow and the main pass and keeps the ones in the camera's view for the main pass (culling
+// animators work out their own view, so drawing never changes the simulation). DrawMesh uploads the bone matrices on every call, so one native buffer
 // serves every draw in turn; each draw points a copy of the cached mesh at it.
 using System.Numerics;
 using Raylib_cs;
@@ -46,7 +46,7 @@ internal sealed unsafe class SkinnedPass : IDisposable
     /// <summary>Renderers drawn in the main pass of the last frame.</summary>
     public int VisibleCount => visible.Count;
 
-    /// <summary>Collects the drawable renderers, computes their skin matrices and marks those in view.</summary>
+    /// <summary>Collects the drawable renderers, computes their skin matrices and keeps those in view.</summary>
     public void Collect(Scene scene, in Matrix4x4 viewProjection)
     {
         found.Clear();
@@ -65,7 +65,6 @@ internal sealed unsafe class SkinnedPass : IDisposable
             AnyCaster |= renderer.CastShadows;
             if (ClipSpace.MayBeVisible(renderer.Bounds, viewProjection))
             {
-                renderer.MarkVisible();
                 visible.Add(renderer);
                 AnyHighlighted |= renderer.Highlight > 0f;
             }

@@ -85,7 +85,32 @@ public class PlaybackTests
         // Facing +x, the clip's half a unit forward took the character along +x; the hips kept the height.
         Assert.True(Vector3.Distance(new Vector3(1.5f, 0f, 0f), walker.Transform.Position) < 1e-3f, walker.Transform.Position.ToString());
         Assert.Equal(0.97f, walker.GetBoneTransform(HumanoidBone.Hips)!.LocalPosition.Y, 3);
-        Assert.Equal(0f, culled.PlaybackTime); // headless, nothing is ever drawn
+        Assert.Equal(0f, culled.PlaybackTime); // no camera sees it
         Assert.Equal(1, scene.Stage.PosedLastFrame);
+    }
+
+    [Fact]
+    public void Culled_animators_play_exactly_while_the_main_camera_can_see_them_with_no_window_drawing()
+    {
+        using var scene = new CharacterScene();
+        var camera = new SceneObject("Camera").AddComponent<Tessom.Engine.Rendering.Camera>();
+        camera.IsMain = true;
+        camera.Transform.Position = new Vector3(0f, 1f, -6f); // looking along +z at the character
+        var culled = scene.Character(controller: CharacterScene.OneState(CharacterScene.Nod()));
+        culled.CullingMode = AnimatorCullingMode.CullCompletely;
+        scene.Frames(10);
+        float seen = culled.PlaybackTime;
+        Assert.True(seen > 0.1f, $"played {seen} s in view");
+
+        camera.Transform.Rotation = Rotations.FromEulerDegrees(0f, 180f, 0f); // looking away: rests from this frame on
+        scene.Frames(10);
+        Assert.Equal(seen, culled.PlaybackTime);
+
+        camera.Transform.Rotation = Rotations.FromEulerDegrees(0f, 80f, 0f); // just past the edge of a 9:16 view
+        scene.Frames(5);
+        Assert.Equal(seen, culled.PlaybackTime);
+        camera.Transform.Rotation = Rotations.FromEulerDegrees(0f, 10f, 0f);
+        scene.Frames(5);
+        Assert.True(culled.PlaybackTime > seen);
     }
 }

@@ -50,7 +50,7 @@ public sealed class CharacterIKTests
     public void WithoutAnIKPassTheLimbIsSolvedLateAndReachesItsTarget()
     {
         using var game = GameFixture.Empty();
-        var rig = Build(game, AnimatorCullingMode.CullCompletely); // never drawn headless: no pass runs
+        var rig = Build(game, AnimatorCullingMode.CullCompletely); // no camera sees it: no IK pass runs
         game.Frames(2);
         var hand = rig.Animator.GetBoneTransform(HumanoidBone.RightHand)!;
         Assert.True(Vector3.Distance(rig.Target.Position, hand.Position) < 0.01f, $"hand at {hand.Position}, target {rig.Target.Position}");
