@@ -1,6 +1,6 @@
 // UICanvas: the root of one screen-space overlay. Everything below it is laid out in reference pixels
-// of a portrait 1080 × 1920 screen and scaled to the real one; canvases draw in sort order, and only
-// while their object is live.
+// and scaled to the real screen (by width, height or a blend, or expanding so the whole reference
+// rectangle fits); canvases draw in sort order, and only while their object is live.
 using System.Numerics;
 using Tessom.Engine.Core;
 
@@ -20,6 +20,9 @@ public sealed class UICanvas : Component
     [ContentRange(0, 1)]
     public float MatchWidthOrHeight { get; set; } = 1f;
 
+    /// <summary>How the reference resolution meets the screen: by width, height or a blend (<see cref="MatchWidthOrHeight"/>), or fitting it whole.</summary>
+    public UIScaleMode ScaleMode { get; set; } = UIScaleMode.MatchWidthOrHeight;
+
     /// <summary>Canvases with a higher sort order draw later (on top) and are hit first.</summary>
     public int SortOrder { get; set; }
 
@@ -28,6 +31,8 @@ public sealed class UICanvas : Component
     {
         if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
             throw new InvalidOperationException($"The canvas on '{Transform.Path}' needs a positive ReferenceResolution, not {ReferenceResolution}.");
+        if (ScaleMode == UIScaleMode.Expand)
+            return MathF.Min(Math.Max(width, 1f) / ReferenceResolution.X, Math.Max(height, 1f) / ReferenceResolution.Y);
         float byWidth = MathF.Log2(Math.Max(width, 1f) / ReferenceResolution.X);
         float byHeight = MathF.Log2(Math.Max(height, 1f) / ReferenceResolution.Y);
         float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);

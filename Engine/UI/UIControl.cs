@@ -20,6 +20,9 @@ public abstract class UIControl : Component
     /// <summary>When false the control ignores the pointer and shows its disabled tint.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether the arrow keys may move the focus here; off for pointer-only controls such as a backdrop that closes a menu.</summary>
+    public bool KeyboardFocus { get; set; } = true;
+
     /// <summary>The image tinted by state; the image on the control's own object when not set.</summary>
     public Image? TargetImage { get; set; }
 

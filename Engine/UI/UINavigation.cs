@@ -58,7 +58,7 @@ public static class UINavigation
         buffer.Clear();
         scope.SceneObject.GetComponentsInChildren(buffer);
         for (int i = buffer.Count - 1; i >= 0; i--)
-            if (!buffer[i].Interactable || !buffer[i].IsActiveAndEnabled || buffer[i].Node == null) buffer.RemoveAt(i);
+            if (!buffer[i].Interactable || !buffer[i].KeyboardFocus || !buffer[i].IsActiveAndEnabled || buffer[i].Node == null) buffer.RemoveAt(i);
     }
 
     static Vector2 Centre(UIControl control) => control.Node?.ScreenRect.Center ?? Vector2.Zero;

@@ -5,7 +5,7 @@ using System.Numerics;
 
 namespace Tessom.Engine.Rendering;
 
-/// <summary>Generators of the target crate and the explosive barrel.</summary>
+/// <summary>Generators of the target crate, its plinth and the explosive barrel.</summary>
 public static class MarkedMeshes
 {
     // The signature colour of things to aim at; nothing else in a level is this red.
@@ -32,6 +32,20 @@ public static class MarkedMeshes
             Ring(b, normal * 0.5f, normal * 0.004f, across, along, 0.29f, 0.39f, segments);
             Ring(b, normal * 0.5f, normal * 0.004f, across, along, 0.1f, 0.19f, segments);
         }
+        return b.Build(name);
+    }
+
+    /// <summary>
+    /// A bevelled unit box in the target red with a white band round its sides and no bullseye: the
+    /// lower blocks of a target built of several, so the target shows one bullseye, as it counts one.
+    /// </summary>
+    public static Mesh TargetPlinth(string name)
+    {
+        var b = new MeshBuilder { VertexColor = TargetRed };
+        BevelledBoxMesh.Add(b, 0.06f);
+        b.VertexColor = TargetWhite;
+        // A closed belt standing just proud of the four sides, clear of the bevelled top and bottom edges.
+        b.Box(Vector3.Zero, new Vector3(1.008f, 0.2f, 1.008f));
         return b.Build(name);
     }
 

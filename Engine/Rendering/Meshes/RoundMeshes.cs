@@ -37,15 +37,16 @@ public static class RoundMeshes
         return b.Build(name);
     }
 
-    /// <summary>A ring of outer diameter 1 lying in the x-z plane (tube radius 0.15 around a circle of radius 0.35).</summary>
-    public static Mesh Torus(string name, int segments = 32, int tubeSegments = 12)
+    /// <summary>A ring of outer diameter 1 lying in the x-z plane: a tube of radius <paramref name="tube"/> round a circle of radius 0.5 − tube.</summary>
+    public static Mesh Torus(string name, float tube = 0.15f, int segments = 32, int tubeSegments = 12)
     {
+        float middle = 0.5f - tube;
         var profile = new Vector2[tubeSegments];
         for (int i = 0; i < tubeSegments; i++)
         {
             // Clockwise around the tube's cross-section keeps the tube on the right of the walk.
             float angle = -i * MathF.Tau / tubeSegments;
-            profile[i] = new Vector2(0.35f + 0.15f * MathF.Cos(angle), 0.15f * MathF.Sin(angle));
+            profile[i] = new Vector2(middle + tube * MathF.Cos(angle), tube * MathF.Sin(angle));
         }
         var b = new MeshBuilder();
         Lathe.Revolve(b, profile, segments, smoothAngle: 60f, closedLoop: true);

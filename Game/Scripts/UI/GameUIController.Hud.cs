@@ -20,7 +20,13 @@ public sealed partial class GameUIController
         if (!game.Exists()) return;
         int shownLevel = game.LevelIndex + 1;
         if (levelText.Exists()) levelText.Text = levelLabel.For(shownLevel);
-        if (stageText.Exists()) stageText.Text = "Stage 1/1";
+        if (stageText.Exists())
+        {
+            stageText.Text = "Stage 1/1";
+            // It is drawn above the level pill, so above the picker's backdrop too: it steps out while the
+            // picker dims the HUD rather than shine through it.
+            if (stageText.SceneObject.ActiveSelf == LevelPickerOpen) stageText.SceneObject.SetActive(!LevelPickerOpen);
+        }
         if (targetsText.Exists()) targetsText.Text = targetsLabel.For(DestroyedTargetCount);
         if (targetsLeftText.Exists()) targetsLeftText.Text = targetsLeftLabel.For(game.RemainingTargets);
         if (shotsText.Exists()) shotsText.Text = shotsLabel.For(game.Shots);

@@ -102,6 +102,13 @@ public sealed partial class GameUIController
             gridNode.OffsetMin = new Vector2(PickerPadding - TileGap, PickerPadding - TileGap);
             gridNode.OffsetMax = new Vector2(-(PickerPadding - TileGap), -(PickerHeader - TileGap));
         }
+        // The backdrop reaches a whole screen past the panel on every side, so it covers the screen
+        // wherever the panel sits.
+        if (At(NodePaths.LevelPickerBackdrop)?.SceneObject.GetComponent<RectNode>() is { } backdrop)
+        {
+            backdrop.OffsetMin = -root;
+            backdrop.OffsetMax = root;
+        }
         for (int i = 0; i < levelTiles.Length; i++)
             if (LevelTile(i)?.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true) is { } label)
                 label.FontSize = Math.Max(tile * DigitShare, SmallestDigit);

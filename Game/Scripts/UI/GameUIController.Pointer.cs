@@ -13,6 +13,7 @@ public sealed partial class GameUIController
     readonly List<UIRaycastHit> hitBuffer = new();
     readonly List<PopupController> popupBuffer = new();
     bool touchInput;
+    Vector2 aimScreen; // the screen size the drag-mode aim point was placed on
 
     /// <summary>True while a splash, a completion sequence, the level picker or a popup owns the screen.</summary>
     public bool BlocksGameplay => SplashVisible || Transitioning || LevelPickerOpen || AnyPopupShown();
@@ -32,6 +33,7 @@ public sealed partial class GameUIController
     public Vector3 AimPointer(Vector3 pointer)
     {
         if (!RelativeControl) return pointer;
+        FollowScreenWithAimPoint();
         bool touching = Input.TouchCount > 0;
         if (Input.GetMouseButtonDown(0) || (touching && Input.GetTouch(0).Phase == TouchPhase.Began))
             previousPointer = pointer; // a new press never moves the aim point in its first frame
@@ -43,6 +45,26 @@ public sealed partial class GameUIController
         }
         previousPointer = pointer;
         return relativePointer;
+    }
+
+    void CentreAimPoint()
+    {
+        relativePointer = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
+        aimScreen = new Vector2(Screen.Width, Screen.Height);
+    }
+
+    // A window resized under the drag-mode aim point takes the point along to the same place of the
+    // picture, so it never ends up off the screen (the crosshair lost and the cannon aiming at nothing).
+    void FollowScreenWithAimPoint()
+    {
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        if (screen == aimScreen || screen.X <= 0f || screen.Y <= 0f) return;
+        if (aimScreen.X > 0f && aimScreen.Y > 0f)
+        {
+            relativePointer.X *= screen.X / aimScreen.X;
+            relativePointer.Y *= screen.Y / aimScreen.Y;
+        }
+        aimScreen = screen;
     }
 
     /// <summary>True when a press at <paramref name="pointer"/> belongs to the UI rather than to the game.</summary>
@@ -82,6 +104,7 @@ public sealed partial class GameUIController
         }
         HandleMenuKeys();
         FollowScreenSize();
+        FollowScreenWithAimPoint();
         PlaceCrosshair();
     }
 

@@ -123,6 +123,7 @@ public sealed partial class GameUIController : Component
         Bind(NodePaths.ControlModeButton, ToggleControl);
         Bind(NodePaths.LevelSelectButton, ToggleLevelPicker);
         Bind(NodePaths.LevelPickerClose, CloseLevelPicker);
+        Bind(NodePaths.LevelPickerBackdrop, CloseLevelPicker);
         Bind(NodePaths.SettingsClose, CloseSettings);
         Bind(NodePaths.EndingCard, DismissEndingCard);
         if (sensitivitySlider.Exists())
@@ -143,7 +144,7 @@ public sealed partial class GameUIController : Component
             splashRoot.SceneObject.SetActive(showSplash);
             if (showSplash) StartRoutine(Splash());
         }
-        relativePointer = ScreenCentre();
+        CentreAimPoint();
     }
 
     Transform? At(string path) => gameRoot.Exists() ? gameRoot.Find(path) : null;
@@ -177,7 +178,7 @@ public sealed partial class GameUIController : Component
         if (!game.Exists()) return;
         completing = false;
         lastLevel = game.LevelIndex;
-        relativePointer = ScreenCentre();
+        CentreAimPoint();
         if (!advancing)
         {
             if (completionSequence != null) StopRoutine(completionSequence);
@@ -199,5 +200,4 @@ public sealed partial class GameUIController : Component
         if (VibrationEnabled) Engine.Device.Device.Vibrate();
     }
 
-    static Vector3 ScreenCentre() => new(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
 }

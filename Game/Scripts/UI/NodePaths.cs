@@ -52,6 +52,8 @@ public static class NodePaths
     public const string LevelPicker = "LevelSelection/LevelPicker";
     /// <summary>Closes the level picker.</summary>
     public const string LevelPickerClose = "LevelSelection/LevelPicker/CloseButton";
+    /// <summary>The dimmed screen behind the open level picker; a click on it closes the picker.</summary>
+    public const string LevelPickerBackdrop = "LevelSelection/LevelPicker/Backdrop";
     /// <summary>Parent of the level buttons.</summary>
     public const string LevelGrid = "LevelSelection/LevelPicker/LevelGrid";
     /// <summary>The completion overlay.</summary>

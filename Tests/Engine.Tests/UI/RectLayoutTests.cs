@@ -73,6 +73,20 @@ public class RectLayoutTests
         Assert.Equal(width * 0.5f + 100 * expected, rect.Center.X, 2);
     }
 
+    [Theory]
+    [InlineData(720, 1280, 0.6666667f)]    // portrait 9:16: the width decides, as matching the height did
+    [InlineData(1280, 720, 0.5f)]          // landscape: the reference height fits, a third larger than by 1920
+    [InlineData(480, 480, 0.3333333f)]
+    [InlineData(400, 1000, 0.3703704f)]    // narrower than 9:16: the reference width still fits
+    public void AnExpandingCanvasKeepsTheWholeReferenceRectangleInView(int width, int height, float expected)
+    {
+        using var ui = new UIScene(width, height);
+        ui.Canvas.ScaleMode = UIScaleMode.Expand;
+        ui.Canvas.ReferenceResolution = new Vector2(1080, 1440);
+        Assert.Equal(expected, ui.Canvas.ScaleFactor, 4);
+        Assert.True(1080 * expected <= width + 0.01f && 1440 * expected <= height + 0.01f);
+    }
+
     [Fact]
     public void NestedNodesLayOutInsideTheirParentAndFollowItsScale()
     {

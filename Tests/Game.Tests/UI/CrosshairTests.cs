@@ -125,4 +125,31 @@ public sealed class CrosshairTests
         game.Frames(1);
         Assert.False(ui.CrosshairVisible);
     }
+
+    [Theory]
+    [InlineData(480, 480)]
+    [InlineData(720, 1280)]
+    [InlineData(1920, 1080)]
+    public void ADragAimPointFollowsTheWindowToTheSamePlaceOfThePicture(int width, int height)
+    {
+        using var game = GameFixture.PastSplash(1280, 720);
+        var ui = game.Ui;
+        ui.ToggleControl();
+        // The player drags the aim from the centre out to the right, well past where a small window ends.
+        game.Backend.OnNextFrame(s => { s.MousePosition = new Vector2(600, 400); s.PressButton(0); });
+        game.Frames(1);
+        for (int x = 640; x <= 800; x += 40) MoveTo(game, new Vector2(x, 450));
+        game.Backend.OnNextFrame(s => s.ReleaseButton(0));
+        game.Frames(1);
+        var before = Rect(ui, NodePaths.Crosshair).Center;
+        Assert.Equal(new Vector2(840, 410), before);
+
+        game.Backend.ScreenWidth = width;
+        game.Backend.ScreenHeight = height;
+        game.Frames(2);
+        var after = Rect(ui, NodePaths.Crosshair).Center;
+        Assert.Equal(840f / 1280f * width, after.X, 1);
+        Assert.Equal(410f / 720f * height, after.Y, 1);
+        Assert.True(ui.CrosshairVisible, $"The crosshair at {after} is lost on a {width}x{height} screen.");
+    }
 }

@@ -60,4 +60,73 @@ public sealed class HudTests
         game.Frames(1);
         Assert.Equal("Click to fire!", Text(ui, NodePaths.ShootHintLabel));
     }
+
+    // Text must stay readable in small and wide windows alike: with the settings open, no label of the
+    // HUD or the panel is drawn smaller than 12 pixels. Scaling by the reference height alone drew the
+    // stage text at 9.5 pixels in a 480x480 window.
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    [InlineData(1000, 700)]
+    [InlineData(480, 480)]
+    [InlineData(1680, 720)]
+    [InlineData(400, 1000)]
+    public void EveryHudAndSettingsLabelIsDrawnAtALegibleSize(int width, int height)
+    {
+        using var game = GameFixture.PastSplash(width, height);
+        game.Ui.SetSettings(true);
+        game.Frames(1);
+        var labels = game.Ui.gameRoot!.SceneObject.GetComponentsInChildren<TextLabel>().Where(l => l.IsActiveAndEnabled && !l.ShrinkToFit).ToList();
+        Assert.True(labels.Count > 8, $"Only {labels.Count} labels show.");
+        foreach (var label in labels)
+        {
+            float pixels = label.FontSize * label.Node!.Canvas!.ScaleFactor;
+            Assert.True(pixels >= 12f, $"'{label.Text}' ({label.SceneObject.Name}) is drawn at {pixels:F1} px on a {width}x{height} screen.");
+        }
+    }
+
+    // The HUD grows with the window, so it must still leave the level to the player: on every level,
+    // from a tall portrait window to an ultra-wide one, no HUD panel, button or the hint hides more
+    // than a sliver of the cannon or of a counted target when the level starts.
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    [InlineData(1000, 700)]
+    [InlineData(1024, 768)]
+    [InlineData(480, 480)]
+    [InlineData(1680, 720)]
+    public void TheHudLeavesTheCannonAndEveryTargetInViewAsALevelStarts(int width, int height)
+    {
+        string[] hud = ["LevelSelection/LevelSelectButton", "TargetsPanel", "TargetsLeftPanel", NodePaths.MenuButton, NodePaths.ShootHint];
+        View.FramingProbe.AssertEveryLevel(width, height, (controller, level) => Covered(controller, level, hud));
+    }
+
+    static IEnumerable<string> Covered(Tessom.Game.Core.GameController controller, string level, string[] hud)
+    {
+        var ui = controller.ui!;
+        var camera = controller.gameCamera!;
+        var panels = hud.Select(path => ui.gameRoot!.Find(path)!.SceneObject.GetComponent<RectNode>()!.ScreenRect).ToList();
+        var (cannonMin, cannonMax) = View.FramingProbe.ScreenRect(camera, controller.cannon!.SceneObject);
+        var cannon = new UIRect(cannonMin.X, cannonMin.Y, cannonMax.X - cannonMin.X, cannonMax.Y - cannonMin.Y);
+        for (int i = 0; i < panels.Count; i++)
+        {
+            // The box is the bounds of its renderers, looser than the drawn cannon: a corner of it may meet the hint.
+            float covered = Overlap(panels[i], cannon) / (cannon.Width * cannon.Height);
+            if (covered > 0.05f) yield return $"{level}: {hud[i]} covers {covered:P0} of the cannon";
+        }
+        foreach (var target in controller.Targets)
+        {
+            var (min, max) = View.FramingProbe.ScreenRect(camera, target.SceneObject);
+            var box = new UIRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+            for (int i = 0; i < panels.Count; i++)
+            {
+                float covered = Overlap(panels[i], box) / (box.Width * box.Height);
+                if (covered > 0.2f) yield return $"{level}: {hud[i]} covers {covered:P0} of {target.SceneObject.Name} at {target.Transform.Position}";
+            }
+        }
+    }
+
+    static float Overlap(UIRect a, UIRect b) =>
+        MathF.Max(0f, MathF.Min(a.X + a.Width, b.X + b.Width) - MathF.Max(a.X, b.X)) *
+        MathF.Max(0f, MathF.Min(a.Y + a.Height, b.Y + b.Height) - MathF.Max(a.Y, b.Y));
 }

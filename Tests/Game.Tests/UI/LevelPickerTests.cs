@@ -65,9 +65,9 @@ public sealed class LevelPickerTests
         Assert.Equal(tiles[0].Y, tiles[9].Y, 1);       // ten to a row
         Assert.True(tiles[10].Y < tiles[0].Y);          // the eleventh starts the second row
         Assert.Equal(tiles[0].X, tiles[10].X, 1);
-        // Sized to its grid: beside the tiles only the padding and the title band, in reference units
-        // (the canvas matches the 1920-unit reference height), whatever the screen.
-        float unit = height / 1920f;
+        // Sized to its grid: beside the tiles only the padding and the title band, in reference units,
+        // whatever the screen.
+        float unit = ui.gameRoot!.SceneObject.GetComponent<RectNode>()!.Canvas!.ScaleFactor;
         float across = tiles[9].X + tiles[9].Width - tiles[0].X, down = tiles[0].Y + tiles[0].Height - tiles[19].Y;
         Assert.InRange((panel.Width - across) / unit, 40f, 60f);
         Assert.InRange((panel.Height - down) / unit, 140f, 170f);
@@ -91,6 +91,43 @@ public sealed class LevelPickerTests
         game.Frames(1);
         var panel = Rect(ui.gameRoot!.Find(NodePaths.LevelPicker)!);
         Assert.True(Rect(Grid(ui).Find("Level_001")!).Width >= 60f && panel.X >= 0 && panel.X + panel.Width <= 1280);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(480, 480)]
+    [InlineData(1680, 720)]
+    public void TheOpenPickerDimsTheWholeScreenAndAClickOutsideItOnlyClosesIt(int width, int height)
+    {
+        using var game = GameFixture.PastSplash(width, height);
+        var ui = game.Ui;
+        var pill = Rect(ui.gameRoot!.Find(NodePaths.LevelSelectButton)!).Center;
+        var gear = Rect(ui.gameRoot!.Find(NodePaths.MenuButton)!).Center;
+        game.Backend.Click(pill);
+        game.Frames(2);
+        var backdrop = Rect(ui.gameRoot!.Find(NodePaths.LevelPickerBackdrop)!);
+        Assert.True(backdrop.X <= 0 && backdrop.Y <= 0 && backdrop.X + backdrop.Width >= width && backdrop.Y + backdrop.Height >= height, $"The backdrop {backdrop} leaves part of the screen undimmed.");
+        var stage = ui.gameRoot!.Find(NodePaths.StageText)!.SceneObject;
+        Assert.False(stage.ActiveSelf, "The stage text, drawn after the picker, shines through the backdrop.");
+
+        game.Backend.Click(gear); // the gear lies under the backdrop: the settings do not open under the picker
+        game.Frames(2);
+        Assert.Equal((false, false, true), (ui.LevelPickerOpen, ui.SettingsOpen, stage.ActiveSelf));
+
+        game.Backend.Click(pill);
+        game.Frames(2);
+        game.Backend.Click(Rect(ui.gameRoot!.Find(NodePaths.LevelPicker + "/Title")!).Center); // inside the panel, on no tile
+        game.Frames(2);
+        Assert.True(ui.LevelPickerOpen);
+        foreach (var key in new[] { Key.Up, Key.Up, Key.Right, Key.Down, Key.Down, Key.Left, Key.Up })
+        {
+            Press(game, key);
+            Assert.NotEqual("Backdrop", game.Host.UI.Focused?.Name);
+        }
+        game.Backend.Click(pill); // a second click on the pill still closes it
+        game.Frames(2);
+        Assert.Equal((false, false, 0), (ui.LevelPickerOpen, ui.SettingsOpen, game.Controller.LevelIndex));
     }
 
     [Fact]

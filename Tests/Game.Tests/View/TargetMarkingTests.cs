@@ -31,4 +31,29 @@ public sealed class TargetMarkingTests
         foreach (var renderer in target.SceneObject.GetComponentsInChildren<Renderer>()) Assert.Equal(0f, renderer.Highlight);
         Assert.All(game.Controller.Targets, t => Assert.Equal(!t.Defeated, t.Marked));
     }
+
+    // The player counts bullseyes against the HUD's "N left": every level shows exactly one bullseye per
+    // counted target, and none on anything else. A target built of several blocks wore one on each.
+    [Fact]
+    public void EveryLevelShowsOneBullseyePerCountedTargetAndNoneElsewhere()
+    {
+        using var game = GameFixture.PastSplash();
+        for (int level = 0; level < game.Controller.levelPrefabs!.Length; level++)
+        {
+            game.Controller.LoadLevel(level);
+            game.Frames(1);
+            var counted = new HashSet<DamageableTarget>(game.Controller.Targets);
+            var bullseyes = new Dictionary<DamageableTarget, int>();
+            foreach (var renderer in game.Controller.Level!.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (renderer.Mesh?.Name != "TargetCrate") continue;
+                var owner = renderer.GetComponentInParent<DamageableTarget>();
+                Assert.True(owner != null && counted.Contains(owner), $"Level {level + 1}: {renderer.SceneObject.Name} wears a bullseye but is no counted target.");
+                bullseyes[owner] = bullseyes.GetValueOrDefault(owner) + 1;
+            }
+            foreach (var target in counted)
+                if (target.GetComponentInChildren<Tessom.Game.Characters.NpcController>() == null)
+                    Assert.True(bullseyes.GetValueOrDefault(target) == 1, $"Level {level + 1}: {target.SceneObject.Name} at {target.Transform.Position} shows {bullseyes.GetValueOrDefault(target)} bullseyes.");
+        }
+    }
 }
