@@ -12,7 +12,7 @@ namespace Tessom.Game.Tests.Replays;
 public class RecordedSessionTests
 {
     [Theory]
-    [InlineData("MinuteOfPlay.replay")] // aiming, firing, three level changes by key and picker, settings, over 72 s
+    [InlineData("MinuteOfPlay.replay")] // two levels won by clicks, level changes by key and picker, a restart, settings, over 72 s
     public void ACommittedWindowSessionStillEndsWhereItsRecordingDid(string name)
     {
         var path = Path.Combine(AppContext.BaseDirectory, "Replays", "Sessions", name);
