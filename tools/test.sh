@@ -5,9 +5,9 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-# Xvfb hosts the window smoke test (xauth lets xvfb-run do the same by hand), DejaVu Sans is the UI's
-# font, and Mesa's OpenGL draws the window where there is no GPU.
-packages=(xvfb xauth fonts-dejavu-core libgl1 libglx-mesa0 libgl1-mesa-dri)
+# Xvfb hosts the window tests (xauth lets xvfb-run do the same by hand), xdotool presses keys on that
+# window, DejaVu Sans is the UI's font, and Mesa's OpenGL draws the window where there is no GPU.
+packages=(xvfb xauth xdotool fonts-dejavu-core libgl1 libglx-mesa0 libgl1-mesa-dri)
 
 fail() {
   echo "tools/test.sh: $*" >&2

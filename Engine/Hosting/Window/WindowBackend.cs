@@ -20,6 +20,7 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
     readonly WindowInput input = new();
     readonly SceneRenderer renderer;
     readonly UIOverlayDrawer ui = new();
+    readonly NativeCaptureFolder nativeCaptures;
     bool disposed;
 
     /// <summary>Opens the window; throws when there is no display to open it on.</summary>
@@ -34,8 +35,20 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
         if (Options.Hidden) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         // The monitor is only known once a window exists: open small, then fit and centre.
-        InitWindow(Math.Max(Options.Width, 360), Math.Max(Options.Height, 640), Options.Title);
-        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be created; raylib's log above says why.");
+        nativeCaptures = NativeCaptureFolder.Enter();
+        try
+        {
+            InitWindow(Math.Max(Options.Width, 360), Math.Max(Options.Height, 640), Options.Title);
+        }
+        finally
+        {
+            nativeCaptures.Restore();
+        }
+        if (!IsWindowReady())
+        {
+            nativeCaptures.Dispose();
+            throw new InvalidOperationException("The window could not be created; raylib's log above says why.");
+        }
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to raylib
         PlaceOnMonitor();
         SetWindowMinSize(240, 240);
@@ -89,5 +102,6 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
         renderer.Dispose();
         ui.Dispose();
         CloseWindow();
+        nativeCaptures.Dispose();
     }
 }
