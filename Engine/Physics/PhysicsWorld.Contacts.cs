@@ -2,6 +2,9 @@
 // both bodies, with arbiters it recycles afterwards: the handler copies what callbacks need into a
 // reused record list (deduplicated by the pair's key) and touches nothing else. After the step the
 // records are dispatched to components, which may then change anything: the changes are queued.
+// Jitter raises a step's new pairs in an order that differs from process to process (the same pairs,
+// the same contacts), and the first callback of a step can decide which of several hits counts; so
+// records are dispatched in the order their colliders were made, which the scene alone decides.
 using System.Numerics;
 using Jitter2.Dynamics;
 using Tessom.Engine.Core;
@@ -14,6 +17,7 @@ public sealed partial class PhysicsWorld
     readonly Action<Arbiter> beginCollide;
     readonly HashSet<ArbiterKey> seenPairs = new();
     readonly List<ContactRecord> contactRecords = new();
+    static readonly Comparison<ContactRecord> byColliderAge = CompareByColliderAge;
 
     /// <summary>A new touching pair copied out of Jitter: A is Body1's collider; normals point from A to B.</summary>
     struct ContactRecord
@@ -79,8 +83,16 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
+    /// <summary>Orders records by the older collider of each pair, then the younger one (collider ids grow as colliders are made).</summary>
+    static int CompareByColliderAge(ContactRecord x, ContactRecord y)
+    {
+        int byOlder = Math.Min(x.A.Id, x.B.Id).CompareTo(Math.Min(y.A.Id, y.B.Id));
+        return byOlder != 0 ? byOlder : Math.Max(x.A.Id, x.B.Id).CompareTo(Math.Max(y.A.Id, y.B.Id));
+    }
+
     void DispatchCollisions()
     {
+        contactRecords.Sort(byColliderAge); // pairs are unique, so any sort gives the one order
         // Index loop: callbacks may query the world, but nothing adds records outside World.Step.
         for (int i = 0; i < contactRecords.Count; i++)
         {

@@ -35,6 +35,24 @@ public class CollisionCallbackTests
     }
 
     [Fact]
+    public void Pairs_that_begin_in_one_step_are_dispatched_in_the_order_their_colliders_were_made()
+    {
+        // Jitter reports new pairs in an order that changes from process to process, and the first
+        // callback of a step can decide which hit counts: the order must come from the scene alone.
+        using var scene = new PhysicsScene();
+        var floor = scene.Floor();
+        var floorHits = floor.SceneObject.AddComponent<HitRecorder>();
+        var boxes = new List<RigidBody>();
+        for (int i = 0; i < 12; i++)
+            boxes.Add(scene.Box(new Vector3(-6f + ((i * 7) % 12), 0.6f, 0f), name: $"Box{i}"));
+
+        scene.Steps(40);
+
+        var landed = floorHits.Hits.Select(h => h.OtherRigidBody!.Name).ToList();
+        Assert.Equal(boxes.Select(b => b.Name), landed);
+    }
+
+    [Fact]
     public void A_pair_of_two_dynamic_bodies_raises_one_begin_on_each_although_Jitter_reports_it_to_both()
     {
         using var scene = new PhysicsScene();
