@@ -125,7 +125,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The joint's anchor in world space from the child body's simulated pose, which an interpolated transform lags behind.</summary>
-    static Vector3 AnchorInWorld(CharacterJoint joint, SimulatedBody child)
+    internal static Vector3 AnchorInWorld(CharacterJoint joint, SimulatedBody child)
     {
         var pivot = child.Pivot;
         var fromPivot = Vector3.Transform(pivot.TransformPoint(joint.Anchor) - pivot.Position, Quaternion.Inverse(pivot.Rotation));

@@ -85,6 +85,9 @@ public sealed partial class PhysicsWorld : IPhysicsStage, IDisposable
         set => world.SolverIterations = value;
     }
 
+    /// <summary>The Jitter world itself, for benchmarks that step a bare copy of it.</summary>
+    internal World Jitter => world;
+
     /// <summary>Number of Jitter bodies: one per rigid body and one per static collider.</summary>
     public int BodyCount => bodies.Count;
 

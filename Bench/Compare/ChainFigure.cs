@@ -1,0 +1,96 @@
+// "chain": the harbour's barrel chain once every body is loose. The game's headless frame (one fixed
+// step per frame) is timed beside a bare Jitter2 world stepping a copy of the same bodies, filter and
+// joints, frame for step, interleaved so both see the same machine. Medians are compared.
+using System.Diagnostics;
+using System.Numerics;
+using Tessom.Engine.Core;
+using Tessom.Engine.Hosting;
+using Tessom.Engine.Physics;
+using Tessom.Game;
+using Tessom.Game.Core;
+using Tessom.Game.Gameplay;
+
+namespace Tessom.Bench.Compare;
+
+static class ChainFigure
+{
+    const string Level = "Harbour";
+    const int SettleFrames = 10; // every body is loose and tumbling
+    const int Frames = 100; // two seconds of tumbling: longer, and the two worlds drift apart as they settle
+    const double Goal = 1.15;
+
+    public static IReadOnlyList<FigureRow> Measure()
+    {
+        string preferences = Path.Combine(Path.GetTempPath(), $"tessom-bench-prefs-{Guid.NewGuid():N}.json");
+        var host = GameBoot.Start(new HeadlessBackend(frameTime: Time.FixedDeltaTime), preferencesPath: preferences);
+        try
+        {
+            var timed = new TimedPhysicsStage(host.Physics!);
+            var world = (PhysicsWorld)host.Physics!;
+            host.Physics = timed;
+            host.RunFrames(60);
+            Run(host, world, timed, out _, out _, out _); // JIT, effect pools, Jitter's buffers
+            Run(host, world, timed, out double frameMs, out double floorMs, out double physicsMs);
+            Console.Error.WriteLine($"chain: frame {frameMs:F3} ms (physics stage {physicsMs:F3} ms), bare Jitter {floorMs:F3} ms, median of {Frames}");
+            return [new FigureRow("headless frame at the barrel chain, every body loose", frameMs, floorMs, "ms", $"≤ {Goal}×", frameMs <= floorMs * Goal)];
+        }
+        finally
+        {
+            host.Dispose();
+            File.Delete(preferences);
+        }
+    }
+
+    static void Run(Host host, PhysicsWorld world, TimedPhysicsStage timed, out double frameMs, out double floorMs, out double physicsMs)
+    {
+        var controller = GameController.Instance!;
+        controller.LoadLevel(Array.FindIndex(controller.levelPrefabs!, t => t.Name == Level));
+        host.RunFrames(45); // past the shot gate
+        controller.FireAt(Barrel(controller).AimPoint);
+        host.RunFrames(20);
+        // What the chain left standing is knocked down too, so that every body of the level is loose.
+        foreach (var target in controller.Level!.GetComponentsInChildren<DamageableTarget>())
+            if (!target.Defeated) target.Hit(target.AimPoint, Vector3.UnitY, 150f);
+        host.RunFrames(SettleFrames);
+
+        using var floor = new BareJitterCopy(world, host.Scene);
+        for (int i = 0; i < 5; i++)
+        {
+            // The copy starts without the contacts the game's world has kept from earlier steps.
+            host.RunFrame();
+            floor.Step(Time.FixedDeltaTime);
+        }
+        var frames = new double[Frames];
+        var steps = new double[Frames];
+        var physics = new double[Frames];
+        for (int i = 0; i < Frames; i++)
+        {
+            double before = timed.Milliseconds;
+            long start = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            long middle = Stopwatch.GetTimestamp();
+            floor.Step(Time.FixedDeltaTime);
+            long end = Stopwatch.GetTimestamp();
+            frames[i] = (middle - start) * 1000.0 / Stopwatch.Frequency;
+            steps[i] = (end - middle) * 1000.0 / Stopwatch.Frequency;
+            physics[i] = timed.Milliseconds - before;
+        }
+        frameMs = Median(frames);
+        floorMs = Median(steps);
+        physicsMs = Median(physics);
+    }
+
+    static DamageableTarget Barrel(GameController controller)
+    {
+        foreach (var t in controller.Level!.GetComponentsInChildren<DamageableTarget>())
+            if (t.explosionRadius > 0f) return t;
+        throw new InvalidOperationException($"{controller.Level.Name} has no barrel.");
+    }
+
+    static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+}
