@@ -13,6 +13,6 @@ public enum CollisionDetection
     /// <summary>The same sweep as <see cref="Continuous"/>; Jitter makes no distinction between static and moving targets.</summary>
     ContinuousDynamic,
 
-    /// <summary>The same sweep as <see cref="Continuous"/>; Jitter has no separate speculative mode.</summary>
+    /// <summary>The sweep of <see cref="Continuous"/>, but only in the steps where the body moves farther than its thinnest half-extent; slower, it is tested as <see cref="Discrete"/>.</summary>
     ContinuousSpeculative,
 }

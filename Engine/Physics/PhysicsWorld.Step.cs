@@ -75,7 +75,19 @@ public sealed partial class PhysicsWorld
                 s.PlaceAtTransform();
                 if (!s.IsStatic) s.Body.SetActivationState(true);
             }
+            if (s.Owner is { IsKinematic: false, CollisionDetection: CollisionDetection.ContinuousSpeculative } && s.Body.IsActive)
+                s.Body.EnableCcd = CouldPassThrough(s, deltaTime);
         }
+    }
+
+    // Jitter's sweep is the dearest part of a step (forty thrown ragdolls spent four fifths of their
+    // step in it). A body that moves less than its own thinnest half-extent in a step sinks at most
+    // that far into what it meets and cannot come out the other side, so it needs no sweep that step.
+    static bool CouldPassThrough(SimulatedBody s, float deltaTime)
+    {
+        var body = s.Body;
+        float speed = ((Vector3)body.Velocity).Length() + ((Vector3)body.AngularVelocity).Length() * s.Reach;
+        return speed * deltaTime > s.Thickness;
     }
 
     /// <summary>Moves a kinematic body to its transform through velocity, so that it pushes what it meets on the way.</summary>

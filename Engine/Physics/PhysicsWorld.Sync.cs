@@ -164,11 +164,17 @@ public sealed partial class PhysicsWorld
         }
         // Jitter takes inertia about the body origin: shift the shapes so that the origin is the centre of mass.
         var centreOfMass = !s.IsStatic && totalMass > 0f ? weightedCentre / totalMass : Vector3.Zero;
+        s.Thickness = float.PositiveInfinity;
+        s.Reach = 0f;
         foreach (var p in plannedShapes)
         {
             var shape = new ColliderShape(p.Collider, p.Inner, p.Offset - centreOfMass, JMatrix.CreateFromQuaternion(p.Rotation));
             p.Collider.Shape = shape;
             builtShapes.Add(shape);
+            p.Inner.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
+            var half = ((Vector3)box.Max - (Vector3)box.Min) / 2f;
+            s.Thickness = MathF.Min(s.Thickness, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
+            s.Reach = MathF.Max(s.Reach, (p.Offset - centreOfMass).Length() + half.Length());
         }
         plannedShapes.Clear();
 

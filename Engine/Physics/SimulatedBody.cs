@@ -37,6 +37,10 @@ internal sealed class SimulatedBody
 
     public bool ShapesDirty;
 
+    // The thinnest half-extent of the body's shapes and the farthest any of them reaches from its centre
+    // (metres), so that a step can tell whether the body moves far enough to pass through something.
+    public float Thickness = float.PositiveInfinity, Reach;
+
     /// <summary>True once the body has left the world; queued work for it is skipped.</summary>
     public bool Removed;
 
