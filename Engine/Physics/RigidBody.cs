@@ -166,6 +166,7 @@ public sealed partial class RigidBody : Component
         body.AffectedByGravity = useGravity;
         body.EnableCcd = collisionDetection != CollisionDetection.Discrete;
         ApplyDamping();
+        ApplySleep(body);
         if (!isKinematic)
         {
             body.Velocity = velocity;

@@ -35,10 +35,13 @@ public sealed partial class NpcController
 
     const int HeadEntry = 3;
 
+    static int ragdollGroups;
+
     void BuildRagdoll()
     {
         if (animator is not { IsHuman: true }) return;
         float height = CharacterHeight();
+        int group = ++ragdollGroups; // the limbs of one ragdoll pass through each other, never through another's
         var bodiesByBone = new List<(Transform Bone, RigidBody Body)>();
         for (int i = 0; i < parts.Length; i++)
         {
@@ -53,6 +56,9 @@ public sealed partial class NpcController
             body.Interpolation = RigidBodyInterpolation.Interpolate;
             body.CollisionDetection = CollisionDetection.ContinuousSpeculative;
             body.SolverIterations = 10;
+            body.CollisionGroup = group;
+            body.SleepDelay = RagdollSleepDelay;
+            body.SleepSpeed = RagdollSleepSpeed;
             bodiesByBone.Add((bone, body));
             boneBodies.Add(body);
 
@@ -72,9 +78,6 @@ public sealed partial class NpcController
             joint.SwingLimit1 = 40f;
             joint.SwingLimit2 = 30f;
         }
-        for (int a = 0; a < boneColliders.Count; a++)
-            for (int b = a + 1; b < boneColliders.Count; b++)
-                Physics.IgnoreCollision(boneColliders[a], boneColliders[b]);
         ragdollBoneCount = boneBodies.Count;
     }
 
@@ -153,6 +156,7 @@ public sealed partial class NpcController
             Audio.PlayClipAtPoint(pain, point, 0.65f);
         SpawnFx(hitVfx, point);
         StartRoutine(Despawn());
+        StartRoutine(KeepRagdollCap());
     }
 
     /// <summary>The speed every ragdoll body gets at death: along the shot, a little up, capped.</summary>
@@ -171,6 +175,7 @@ public sealed partial class NpcController
         yield return Wait.Seconds(MathF.Max(ragdollDespawnDelay, 0.5f));
         SpawnFx(vanishVfx, head.Exists() ? head.Position : Transform.Position);
         state = NpcState.Despawned;
+        liveRagdolls.Remove(this);
         SceneObject.SetActive(false);
     }
 
