@@ -15,6 +15,7 @@ public sealed partial class RigidBody
 
     float sleepDelay = 1f;
     float sleepSpeed = DefaultSleepSpeed;
+    float sleepSpin = DefaultSleepSpeed;
 
     /// <summary>Seconds the body must stay below <see cref="SleepSpeed"/> before its island may sleep (1 by default).</summary>
     [ContentRange(0, 60)]
@@ -30,7 +31,7 @@ public sealed partial class RigidBody
         }
     }
 
-    /// <summary>Linear (m/s) and angular (rad/s) speed below which the body counts as resting.</summary>
+    /// <summary>Speed (m/s) below which the body counts as resting.</summary>
     [ContentRange(0, 100)]
     public float SleepSpeed
     {
@@ -44,20 +45,33 @@ public sealed partial class RigidBody
         }
     }
 
+    /// <summary>Angular speed (rad/s) below which the body counts as resting; a thin limb rolling about its length moves its surface little.</summary>
+    [ContentRange(0, 100)]
+    public float SleepSpin
+    {
+        get => sleepSpin;
+        set
+        {
+            if (!(value >= 0f) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(SleepSpin), value, "SleepSpin is an angular speed, zero or more.");
+            sleepSpin = value;
+            if (Simulated is { } s) ApplySleep(s.Body);
+        }
+    }
+
     /// <summary>
     /// Puts the body to sleep now, with everything it touches or is joined to, when every moving body
-    /// of that group is slower than <paramref name="speed"/> (m/s, and rad/s for spin); a sleeper wakes
-    /// as soon as something awake strikes it. Returns whether it slept.
+    /// of that group is slower than <paramref name="speed"/> (m/s) and turns slower than <paramref name="spin"/>
+    /// (rad/s); a sleeper wakes as soon as something awake strikes it. Returns whether it slept.
     /// </summary>
-    public bool TrySleep(float speed)
+    public bool TrySleep(float speed, float spin)
     {
         if (SyncedBody() is not { IsDynamic: true } s || !s.Body.IsActive || s.Body.World is not { } world) return false;
         var island = s.Body.Island;
-        float limit = speed * speed;
         foreach (var body in island.Bodies)
         {
             if (body.MotionType == MotionType.Static) continue;
-            if (((Vector3)body.Velocity).LengthSquared() > limit || ((Vector3)body.AngularVelocity).LengthSquared() > limit) return false;
+            if (((Vector3)body.Velocity).LengthSquared() > speed * speed || ((Vector3)body.AngularVelocity).LengthSquared() > spin * spin) return false;
         }
         world.ForceSleepIsland(island);
         return true;
@@ -65,8 +79,8 @@ public sealed partial class RigidBody
 
     void ApplySleep(Jitter2.Dynamics.RigidBody body)
     {
-        if (sleepDelay == 1f && sleepSpeed == DefaultSleepSpeed) return; // Jitter's own defaults, left exactly as it sets them
+        if (sleepDelay == 1f && sleepSpeed == DefaultSleepSpeed && sleepSpin == DefaultSleepSpeed) return; // Jitter's own defaults, left exactly as it sets them
         body.DeactivationTime = TimeSpan.FromSeconds(sleepDelay);
-        body.DeactivationThreshold = (sleepSpeed, sleepSpeed);
+        body.DeactivationThreshold = (sleepSpin, sleepSpeed);
     }
 }

@@ -59,6 +59,7 @@ public sealed partial class NpcController
             body.CollisionGroup = group;
             body.SleepDelay = RagdollSleepDelay;
             body.SleepSpeed = RagdollSleepSpeed;
+            body.SleepSpin = RagdollSleepSpin;
             bodiesByBone.Add((bone, body));
             boneBodies.Add(body);
 

@@ -12,8 +12,11 @@ public sealed partial class NpcController
     /// <summary>Ragdolls left awake before the oldest settled ones are put to sleep.</summary>
     public const int MaxAwakeRagdolls = 8;
 
-    /// <summary>Below this speed (m/s, and rad/s for spin) a ragdoll's body counts as settled.</summary>
+    /// <summary>Below this speed (m/s) a ragdoll's body counts as settled.</summary>
     public const float RagdollSleepSpeed = 0.5f;
+
+    /// <summary>Below this angular speed (rad/s) a ragdoll's body counts as settled: a limb rolling about its length on the ground barely shows.</summary>
+    public const float RagdollSleepSpin = 1.5f;
 
     /// <summary>Seconds a ragdoll must stay settled before it falls asleep by itself.</summary>
     public const float RagdollSleepDelay = 0.5f;
@@ -64,7 +67,7 @@ public sealed partial class NpcController
     bool TrySleepRagdoll()
     {
         foreach (var body in boneBodies)
-            if (body.Exists() && !body.IsKinematic && !body.IsSleeping && !body.TrySleep(RagdollSleepSpeed)) return false;
+            if (body.Exists() && !body.IsKinematic && !body.IsSleeping && !body.TrySleep(RagdollSleepSpeed, RagdollSleepSpin)) return false;
         return true;
     }
 }
