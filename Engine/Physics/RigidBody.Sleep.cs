@@ -22,13 +22,7 @@ public sealed partial class RigidBody
     public float SleepDelay
     {
         get => sleepDelay;
-        set
-        {
-            if (!(value >= 0f) || float.IsInfinity(value))
-                throw new ArgumentOutOfRangeException(nameof(SleepDelay), value, "SleepDelay is a number of seconds, zero or more.");
-            sleepDelay = value;
-            if (Simulated is { } s) ApplySleep(s.Body);
-        }
+        set { sleepDelay = RequireSleepSetting(value, nameof(SleepDelay)); ApplySleep(); }
     }
 
     /// <summary>Speed (m/s) below which the body counts as resting.</summary>
@@ -36,13 +30,7 @@ public sealed partial class RigidBody
     public float SleepSpeed
     {
         get => sleepSpeed;
-        set
-        {
-            if (!(value >= 0f) || float.IsInfinity(value))
-                throw new ArgumentOutOfRangeException(nameof(SleepSpeed), value, "SleepSpeed is a speed, zero or more.");
-            sleepSpeed = value;
-            if (Simulated is { } s) ApplySleep(s.Body);
-        }
+        set { sleepSpeed = RequireSleepSetting(value, nameof(SleepSpeed)); ApplySleep(); }
     }
 
     /// <summary>Angular speed (rad/s) below which the body counts as resting; a thin limb rolling about its length moves its surface little.</summary>
@@ -50,13 +38,7 @@ public sealed partial class RigidBody
     public float SleepSpin
     {
         get => sleepSpin;
-        set
-        {
-            if (!(value >= 0f) || float.IsInfinity(value))
-                throw new ArgumentOutOfRangeException(nameof(SleepSpin), value, "SleepSpin is an angular speed, zero or more.");
-            sleepSpin = value;
-            if (Simulated is { } s) ApplySleep(s.Body);
-        }
+        set { sleepSpin = RequireSleepSetting(value, nameof(SleepSpin)); ApplySleep(); }
     }
 
     /// <summary>
@@ -77,10 +59,22 @@ public sealed partial class RigidBody
         return true;
     }
 
+    void ApplySleep()
+    {
+        if (Simulated is { } s) ApplySleep(s.Body);
+    }
+
     void ApplySleep(Jitter2.Dynamics.RigidBody body)
     {
         if (sleepDelay == 1f && sleepSpeed == DefaultSleepSpeed && sleepSpin == DefaultSleepSpeed) return; // Jitter's own defaults, left exactly as it sets them
         body.DeactivationTime = TimeSpan.FromSeconds(sleepDelay);
         body.DeactivationThreshold = (sleepSpin, sleepSpeed);
+    }
+
+    static float RequireSleepSetting(float value, string name)
+    {
+        if (!(value >= 0f) || float.IsInfinity(value))
+            throw new ArgumentOutOfRangeException(name, value, $"{name} must be zero or positive.");
+        return value;
     }
 }
