@@ -2,8 +2,6 @@
 // buffer of its own, so refreshing allocates nothing and drawing hands raylib the bytes as they are.
 // A refresh averages over the frames closed since the previous one: figures that change every frame
 // cannot be read, so the overlay refreshes a few times a second while the graph shows every frame.
-using System.Runtime.CompilerServices;
-using System.Text.Unicode;
 
 namespace Tessom.Engine.Diagnostics;
 
@@ -18,7 +16,8 @@ public sealed class PerformanceReadout
 
     const int FirstPhaseLine = FrameLine + 1;
     const int FirstCounterLine = FirstPhaseLine + FrameTimings.PhaseCount;
-    const int ValueCapacity = 48;
+    const int ValueCapacity = 48; // bytes, the terminating zero included
+    const int ShareCapacity = 8;
 
     static readonly byte[][] Labels =
     [
@@ -28,6 +27,7 @@ public sealed class PerformanceReadout
     ];
 
     readonly byte[][] values = new byte[LineCount][];
+    readonly byte[][] shareTexts = new byte[FrameTimings.PhaseCount][];
     readonly long[] seenPhaseTicks = new long[FrameTimings.PhaseCount];
     readonly float[] shares = new float[FrameTimings.PhaseCount];
     long seenFrames, seenFrameTicks, seenAllocated;
@@ -36,6 +36,10 @@ public sealed class PerformanceReadout
     public PerformanceReadout()
     {
         for (int i = 0; i < LineCount; i++) values[i] = new byte[ValueCapacity];
+        for (int i = 0; i < shareTexts.Length; i++) shareTexts[i] = new byte[ShareCapacity];
+        // Number formatting sets itself up on first use (about a kilobyte); paying for it here keeps it
+        // out of the allocation figure of the first frame the view shows.
+        Line(FrameLine).Number(0f, "F1").Number(0L).End();
     }
 
     /// <summary>The label of <paramref name="line"/>, without its terminating zero.</summary>
@@ -52,6 +56,13 @@ public sealed class PerformanceReadout
     public static FramePhase? PhaseOf(int line) =>
         line >= FirstPhaseLine && line < FirstCounterLine ? (FramePhase)(line - FirstPhaseLine) : null;
 
+    /// <summary>The share of the frame <paramref name="phase"/> took as text ("12%"), without its terminating zero; a column of its own, so the times above each other line up.</summary>
+    public ReadOnlySpan<byte> ShareText(FramePhase phase)
+    {
+        var bytes = shareTexts[(int)phase];
+        return bytes.AsSpan(0, Array.IndexOf(bytes, (byte)0));
+    }
+
     /// <summary>Fraction of the frame <paramref name="phase"/> took, averaged since the previous refresh.</summary>
     public float Share(FramePhase phase) => shares[(int)phase];
 
@@ -64,15 +75,18 @@ public sealed class PerformanceReadout
     /// <summary>The zero-terminated bytes of a line's value, for drawing.</summary>
     internal byte[] ValueBytes(int line) => values[line];
 
+    /// <summary>The zero-terminated bytes of a phase's share, for drawing.</summary>
+    internal byte[] ShareBytes(FramePhase phase) => shareTexts[(int)phase];
+
     /// <summary>Formats the frames <paramref name="timings"/> closed since the previous refresh, and <paramref name="counters"/>; keeps the old figures when no frame closed.</summary>
     public void Refresh(FrameTimings timings, in FrameCounters counters)
     {
         long frames = timings.FrameCount - seenFrames;
         if (frames > 0) RefreshTimes(timings, frames);
-        Write(values[FirstCounterLine], $"{counters.AwakeBodies} / {counters.Bodies}");
-        Write(values[FirstCounterLine + 1], $"{counters.LiveParticles}");
-        if (counters.Effects is { } effects) Write(values[FirstCounterLine + 2], $"{effects.InUse} / {effects.Pooled}");
-        else Write(values[FirstCounterLine + 2], $"-");
+        Line(FirstCounterLine).Number(counters.AwakeBodies).Text(" / "u8).Number(counters.Bodies).End();
+        Line(FirstCounterLine + 1).Number(counters.LiveParticles).End();
+        if (counters.Effects is { } effects) Line(FirstCounterLine + 2).Number(effects.InUse).Text(" / "u8).Number(effects.Pooled).End();
+        else Line(FirstCounterLine + 2).Text("-"u8).End();
     }
 
     void RefreshTimes(FrameTimings timings, long frames)
@@ -84,25 +98,21 @@ public sealed class PerformanceReadout
         float worst = 0f;
         for (int age = 0; age < Math.Min(frames, FrameTimings.HistoryLength); age++) worst = Math.Max(worst, timings.FrameMilliseconds(age));
         float rate = AverageMilliseconds > 0f ? 1000f / AverageMilliseconds : 0f;
-        Write(values[FrameLine], $"{AverageMilliseconds:0.0} ms  {rate:0} fps  worst {worst:0.0}");
+        Line(FrameLine).Number(AverageMilliseconds, "F1").Text(" ms  "u8).Number(rate, "F0").Text(" fps  worst "u8).Number(worst, "F1").End();
         for (int i = 0; i < FrameTimings.PhaseCount; i++)
         {
             long ticks = timings.TotalTicks((FramePhase)i) - seenPhaseTicks[i];
             seenPhaseTicks[i] = timings.TotalTicks((FramePhase)i);
             shares[i] = frameTicks > 0 ? (float)ticks / frameTicks : 0f;
-            Write(values[FirstPhaseLine + i], $"{Milliseconds(ticks) / frames:0.00} ms  {100f * shares[i],3:0}%");
+            Line(FirstPhaseLine + i).Number(Milliseconds(ticks) / frames, "F2").Text(" ms"u8).End();
+            new Utf8Line(shareTexts[i]).Number(100f * shares[i], "F0").Text("%"u8).End();
         }
-        Write(values[FirstCounterLine + 3], $"{allocated / frames} B/frame  last {timings.LastAllocatedBytes}");
+        Line(FirstCounterLine + 3).Number(allocated / frames).Text(" B/frame  last "u8).Number(timings.LastAllocatedBytes).End();
     }
 
     static float Milliseconds(long ticks) => (float)(ticks * 1000.0 / FrameTimings.TicksPerSecond);
 
     static byte[] Terminated(ReadOnlySpan<byte> text) => [.. text, 0];
 
-    // A value too long for its buffer shows as empty rather than cut at a byte that may split a character.
-    static void Write(Span<byte> destination, [InterpolatedStringHandlerArgument(nameof(destination))] ref Utf8.TryWriteInterpolatedStringHandler text)
-    {
-        bool fitted = Utf8.TryWrite(destination, ref text, out int written) && written < destination.Length;
-        destination[fitted ? written : 0] = 0;
-    }
+    Utf8Line Line(int line) => new(values[line]);
 }

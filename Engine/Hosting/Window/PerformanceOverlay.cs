@@ -45,7 +45,7 @@ public sealed unsafe class PerformanceOverlay : IOverlayDrawer
 
     readonly UIFonts fonts;
     readonly PerformanceReadout readout = new();
-    readonly List<ParticleSystem> particleScratch = new();
+    readonly List<ParticleSystem> particleScratch = new(256); // sized for a busy level, so counting seldom grows it
     long refreshedAt;
     bool visible;
 
@@ -120,19 +120,26 @@ public sealed unsafe class PerformanceOverlay : IOverlayDrawer
         for (int line = 0; line < PerformanceReadout.LineCount; line++)
         {
             int y = layout.LinesTop + line * layout.LineHeight;
-            int labelLeft = layout.TextLeft;
+            int labelLeft = layout.TextLeft, valueRight = layout.TextRight;
             if (PerformanceReadout.PhaseOf(line) is { } phase)
             {
                 DrawRectangle(labelLeft, y + layout.LineHeight / 4, layout.Swatch, layout.Swatch, PhaseColors[(int)phase]);
                 labelLeft += layout.Swatch * 2;
+                DrawRightAligned(font, readout.ShareBytes(phase), valueRight, y, layout.FontSize);
+                valueRight -= layout.ShareColumn;
             }
             fixed (byte* label = PerformanceReadout.LabelBytes(line))
                 DrawTextEx(font, (sbyte*)label, new Vector2(labelLeft, y), layout.FontSize, 0f, LabelColor);
-            fixed (byte* value = readout.ValueBytes(line))
-            {
-                float valueWidth = MeasureTextEx(font, (sbyte*)value, layout.FontSize, 0f).X;
-                DrawTextEx(font, (sbyte*)value, new Vector2(MathF.Round(layout.TextRight - valueWidth), y), layout.FontSize, 0f, ValueColor);
-            }
+            DrawRightAligned(font, readout.ValueBytes(line), valueRight, y, layout.FontSize);
+        }
+    }
+
+    static void DrawRightAligned(Font font, byte[] text, int right, int y, int fontSize)
+    {
+        fixed (byte* bytes = text)
+        {
+            float width = MeasureTextEx(font, (sbyte*)bytes, fontSize, 0f).X;
+            DrawTextEx(font, (sbyte*)bytes, new Vector2(MathF.Round(right - width), y), fontSize, 0f, ValueColor);
         }
     }
 }

@@ -23,6 +23,7 @@ internal readonly struct PerformanceOverlayLayout
         FontSize = (int)MathF.Round(15f * unit);
         LineHeight = (int)MathF.Round(18f * unit);
         Swatch = Math.Max(2, LineHeight / 2);
+        ShareColumn = FontSize * 3; // room for "100%"
         Hairline = ColumnWidth;
 
         Width = GraphColumns * ColumnWidth + 2 * padding;
@@ -53,6 +54,7 @@ internal readonly struct PerformanceOverlayLayout
     public int LineHeight { get; }
     public int FontSize { get; }
     public int Swatch { get; }
+    public int ShareColumn { get; }
     public int TextLeft { get; }
     public int TextRight { get; }
 }
