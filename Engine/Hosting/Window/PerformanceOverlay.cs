@@ -15,7 +15,7 @@ using static Raylib_cs.Raylib;
 namespace Tessom.Engine.Hosting.Window;
 
 /// <summary>Frame-time graph, phase shares and counters over the bottom-right corner of the window.</summary>
-public sealed unsafe class PerformanceOverlay : IOverlayDrawer
+public sealed unsafe class PerformanceOverlay : IOverlayDrawer, IDisposable
 {
     /// <summary>Colour of the line at a 60 fps frame (16.7 ms); no bar uses it, so the line shows over them.</summary>
     public static readonly Color SixtyLine = new(150, 235, 255, 255);
@@ -43,13 +43,13 @@ public sealed unsafe class PerformanceOverlay : IOverlayDrawer
         new(140, 140, 150, 255), // present
     ];
 
-    readonly UIFonts fonts;
+    readonly PixelFont font;
     readonly PerformanceReadout readout = new();
     readonly List<ParticleSystem> particleScratch = new(256); // sized for a busy level, so counting seldom grows it
     long refreshedAt;
     bool visible;
 
-    internal PerformanceOverlay(UIFonts fonts) => this.fonts = fonts;
+    internal PerformanceOverlay(UIFonts faces) => font = new PixelFont(faces);
 
     /// <summary>Whether the overlay shows; showing it refreshes the figures at once.</summary>
     public bool Visible
@@ -116,7 +116,7 @@ public sealed unsafe class PerformanceOverlay : IOverlayDrawer
 
     void DrawLines(in PerformanceOverlayLayout layout)
     {
-        var font = fonts.For(useBold: false);
+        var face = font.At(layout.FontSize);
         for (int line = 0; line < PerformanceReadout.LineCount; line++)
         {
             int y = layout.LinesTop + line * layout.LineHeight;
@@ -125,14 +125,17 @@ public sealed unsafe class PerformanceOverlay : IOverlayDrawer
             {
                 DrawRectangle(labelLeft, y + layout.LineHeight / 4, layout.Swatch, layout.Swatch, PhaseColors[(int)phase]);
                 labelLeft += layout.Swatch * 2;
-                DrawRightAligned(font, readout.ShareBytes(phase), valueRight, y, layout.FontSize);
+                DrawRightAligned(face, readout.ShareBytes(phase), valueRight, y, layout.FontSize);
                 valueRight -= layout.ShareColumn;
             }
             fixed (byte* label = PerformanceReadout.LabelBytes(line))
-                DrawTextEx(font, (sbyte*)label, new Vector2(labelLeft, y), layout.FontSize, 0f, LabelColor);
-            DrawRightAligned(font, readout.ValueBytes(line), valueRight, y, layout.FontSize);
+                DrawTextEx(face, (sbyte*)label, new Vector2(labelLeft, y), layout.FontSize, 0f, LabelColor);
+            DrawRightAligned(face, readout.ValueBytes(line), valueRight, y, layout.FontSize);
         }
     }
+
+    /// <summary>Frees the view's font atlas; the window closes after.</summary>
+    public void Dispose() => font.Dispose();
 
     static void DrawRightAligned(Font font, byte[] text, int right, int y, int fontSize)
     {

@@ -116,6 +116,7 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
         if (disposed) return;
         disposed = true;
         renderer.Dispose();
+        Performance.Dispose();
         ui.Dispose();
         CloseWindow();
         nativeCaptures.Dispose();
