@@ -23,10 +23,7 @@ public sealed class PerformanceOverlayKeyTests
         var output = game.StandardOutput.ReadToEndAsync();
         try
         {
-            var preferences = Path.Combine(settings.FullName, "tessom", "preferences.json");
-            var deadline = DateTime.UtcNow.AddSeconds(30);
-            while (!File.Exists(preferences) && !game.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
-            Assert.True(File.Exists(preferences), "The game never reached its first frames.");
+            GameProcess.WaitForFirstFrames(game, settings.FullName);
 
             var folder = Path.Combine(pictures.FullName, "Tessom");
             var hidden = Picture(display.Name, folder, 1);

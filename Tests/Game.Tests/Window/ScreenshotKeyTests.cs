@@ -20,15 +20,11 @@ public sealed class ScreenshotKeyTests
         _ = game.StandardOutput.ReadToEndAsync();
         try
         {
-            // The settings file appears once the first frames have run: the window is up and taking keys.
-            var preferences = Path.Combine(settings.FullName, "tessom", "preferences.json");
-            var deadline = DateTime.UtcNow.AddSeconds(30);
-            while (!File.Exists(preferences) && !game.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
-            Assert.True(File.Exists(preferences), "The game never reached its first frames.");
+            GameProcess.WaitForFirstFrames(game, settings.FullName);
 
             Keys.Press(display.Name, "F12");
             var folder = Path.Combine(pictures.FullName, "Tessom");
-            deadline = DateTime.UtcNow.AddSeconds(10);
+            var deadline = DateTime.UtcNow.AddSeconds(10);
             while (!(Directory.Exists(folder) && Directory.GetFiles(folder, "*.png").Length > 0) && DateTime.UtcNow < deadline) Thread.Sleep(50);
             Thread.Sleep(500); // long enough for a second writer, had there been one
 
