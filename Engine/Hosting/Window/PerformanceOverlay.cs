@@ -117,7 +117,7 @@ public sealed unsafe class PerformanceOverlay : IOverlayDrawer, IDisposable
     void DrawLines(in PerformanceOverlayLayout layout)
     {
         var face = font.At(layout.FontSize);
-        for (int line = 0; line < PerformanceReadout.LineCount; line++)
+        for (int line = 0; line < layout.LinesShown; line++)
         {
             int y = layout.LinesTop + line * layout.LineHeight;
             int labelLeft = layout.TextLeft, valueRight = layout.TextRight;

@@ -1,7 +1,8 @@
 // PerformanceOverlayLayout: where the performance panel's parts stand, in whole window pixels (top-left
 // origin, raylib's 2D space). Sizes grow with the window's shorter side from a 720-pixel reference, so
 // the panel reads the same in portrait and landscape; the graph's columns stay whole pixels wide and
-// the graph narrows when the window is too small for all of them.
+// the graph narrows when the window is too small for all of them, and a window too short for every
+// line shows the first ones that fit.
 using Tessom.Engine.Diagnostics;
 
 namespace Tessom.Engine.Hosting.Window;
@@ -27,7 +28,9 @@ internal readonly struct PerformanceOverlayLayout
         Hairline = ColumnWidth;
 
         Width = GraphColumns * ColumnWidth + 2 * padding;
-        Height = padding + GraphHeight + padding + SharesHeight + padding + PerformanceReadout.LineCount * LineHeight + padding;
+        int aboveLines = padding + GraphHeight + padding + SharesHeight + padding;
+        LinesShown = Math.Clamp((windowHeight - 2 * margin - aboveLines - padding) / LineHeight, 0, PerformanceReadout.LineCount);
+        Height = aboveLines + LinesShown * LineHeight + padding;
         Left = windowWidth - margin - Width;
         Top = windowHeight - margin - Height;
         GraphTop = Top + padding;
@@ -52,6 +55,7 @@ internal readonly struct PerformanceOverlayLayout
     public int SharesHeight { get; }
     public int LinesTop { get; }
     public int LineHeight { get; }
+    public int LinesShown { get; }
     public int FontSize { get; }
     public int Swatch { get; }
     public int ShareColumn { get; }
