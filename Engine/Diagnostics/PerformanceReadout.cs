@@ -40,6 +40,7 @@ public sealed class PerformanceReadout
         // Number formatting sets itself up on first use (about a kilobyte); paying for it here keeps it
         // out of the allocation figure of the first frame the view shows.
         Line(FrameLine).Number(0f, "F1").Number(0L).End();
+        Line(FrameLine).End();
     }
 
     /// <summary>The label of <paramref name="line"/>, without its terminating zero.</summary>
