@@ -3,10 +3,12 @@ using Tessom.Engine.Animation;
 using Tessom.Engine.Audio;
 using Tessom.Engine.Content;
 using Tessom.Engine.Core;
+using Tessom.Engine.Diagnostics;
 using Tessom.Engine.Hosting;
 using Tessom.Engine.Physics;
 using Tessom.Engine.Preferences;
 using Tessom.Game.Sounds;
+using Tessom.Game.Vfx;
 
 namespace Tessom.Game;
 
@@ -62,6 +64,7 @@ public static class GameBoot
         host.AfterRender.Add(new PreferenceSaver(preferences));
         host.Physics = new PhysicsWorld(host.Scene);
         host.Animation = new AnimationSystem(host.Scene);
+        FrameCounters.EffectPools = VfxManager.LivePoolUse; // the engine's performance view cannot see the game's pools itself
         host.AfterRender.Add(audioDevice ? AudioSystem.CreateWithDevice() : AudioSystem.CreateHeadless());
         var store = new AssetStore(contentRoot ?? DefaultContentRoot, GameKinds.CreateRegistry());
         store.AddProvider<AudioClip>(SoundLibrary.Get);

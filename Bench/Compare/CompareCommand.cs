@@ -16,6 +16,7 @@ static class CompareCommand
     [
         ("chain", ChainFigure.Measure),
         ("ragdolls", RagdollFigure.Measure),
+        ("overlay", OverlayFigure.Measure),
     ];
 
     public static int Run(string[] args)

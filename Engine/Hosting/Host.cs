@@ -3,7 +3,10 @@
 //   poll input → UI events (pointer to buttons and sliders) → fixed physics steps (hooks, simulation, collision callbacks; 0..n per frame, at most
 //   0.333 s of catch-up) → every-frame hooks → resumed routines → animation → late hooks →
 //   end-of-frame destruction → render.
+// Each stretch of the frame is lapped into Timings as it ends; the window backend laps its own draw
+// and present inside Render.
 using Tessom.Engine.Core;
+using Tessom.Engine.Diagnostics;
 using Tessom.Engine.Input;
 using Tessom.Engine.UI;
 
@@ -57,6 +60,9 @@ public sealed class Host : IDisposable
     /// <summary>Services run at the very end of the frame, after rendering (audio command flush).</summary>
     public List<IFrameStage> AfterRender { get; } = new();
 
+    /// <summary>Where the time of the frames went, per phase, and what they allocated.</summary>
+    public FrameTimings Timings { get; } = new();
+
     /// <summary>Number of physics steps run in the last frame.</summary>
     public int PhysicsStepsLastFrame { get; private set; }
 
@@ -75,10 +81,12 @@ public sealed class Host : IDisposable
     /// <summary>Runs one frame in the engine's fixed order.</summary>
     public void RunFrame()
     {
+        Timings.BeginFrame();
         Scene.Active = Scene;
         Input.BeginFrame();
         Backend.PollInput(Input);
         Time.BeginFrame(Backend.NextFrameDelta());
+        Timings.Skip();
         UI.Process(Input); // before every hook, so clicks land and "pointer over UI" is known this frame
 
         Scene.RunPendingStarts();
@@ -87,13 +95,18 @@ public sealed class Host : IDisposable
         Scene.RunPendingStarts();
         Scene.RunUpdateHooks();
         Scene.ResumeRoutines();
+        Timings.Lap(FramePhase.Update);
         Animation?.RunFrame();
+        Timings.Lap(FramePhase.Animation);
         Scene.RunLateUpdateHooks();
         Scene.RunEndOfFrame();
+        Timings.Lap(FramePhase.Update);
 
         float blend = Math.Clamp(accumulator / Time.FixedDeltaTime, 0f, 1f);
         Physics?.Interpolate(blend);
+        Timings.Lap(FramePhase.Physics);
         Backend.Render(Scene, blend);
+        Timings.Lap(FramePhase.Draw);
         foreach (var stage in AfterRender) stage.RunFrame();
         Time.EndFrame();
     }
@@ -108,7 +121,9 @@ public sealed class Host : IDisposable
             physicsTime += Time.FixedDeltaTime;
             Time.BeginPhysicsStep(physicsTime);
             Scene.RunPhysicsStepHooks();
+            Timings.Lap(FramePhase.Update);
             Physics?.Step(Time.FixedDeltaTime);
+            Timings.Lap(FramePhase.Physics);
             Time.EndPhysicsStep();
             Scene.RunPendingStarts(); // components made by physics callbacks start before the next step
             steps++;

@@ -1,10 +1,12 @@
 // WindowBackend: the desktop platform over Raylib-cs: one native window, its devices and its frames.
 // Every call must come from the thread that created it (raylib ignores calls from any other). A frame
-// is BeginDrawing → scene (shadow pass, sky, 3D) → overlays (the UI canvases first) → optional screenshot → EndDrawing, where
-// raylib presents and samples the next input. Window mode, placement, cursor and screenshots are in
+// is BeginDrawing → scene (shadow pass, sky, 3D) → overlays (the UI canvases first, the performance
+// view last) → optional screenshot → EndDrawing, where raylib presents and samples the next input; the
+// running host's timings get the draw and the present as separate phases. Window mode, placement, cursor and screenshots are in
 // WindowBackend.Display.cs.
 using Raylib_cs;
 using Tessom.Engine.Core;
+using Tessom.Engine.Diagnostics;
 using Tessom.Engine.Input;
 using Tessom.Engine.Rendering.Raylib;
 using Tessom.Engine.UI.Raylib;
@@ -55,6 +57,7 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
         if (Options.TargetFrameRate > 0) SetTargetFPS(Options.TargetFrameRate);
         renderer = new SceneRenderer(Options.ShadowMapSize);
         Overlays.Add(ui); // the UI first, so overlays a game adds (debug text) draw on top of it
+        Performance = new PerformanceOverlay(ui.Fonts);
         if (Options.Fullscreen) Fullscreen = true;
     }
 
@@ -63,6 +66,9 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
 
     /// <summary>Screen-space drawers run after the 3D pass, in list order; the UI canvases are the first.</summary>
     public List<IOverlayDrawer> Overlays { get; } = new();
+
+    /// <summary>The performance view F3 toggles, drawn after every other overlay.</summary>
+    public PerformanceOverlay Performance { get; }
 
     /// <summary>Renderers drawn in the last frame.</summary>
     public int LastRendererCount => renderer.LastRendererCount;
@@ -80,17 +86,27 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
     public float NextFrameDelta() => Math.Clamp(GetFrameTime(), 0f, MaxFrameDelta);
 
     /// <inheritdoc />
-    public void PollInput(InputState state) => input.Poll(state);
+    public void PollInput(InputState state)
+    {
+        input.Poll(state);
+        // The window's own view: whoever polls the window (the game, a recording, the replay viewer)
+        // toggles it, and the key stays in the input as pressed, so a game that ignores it runs the same.
+        if (state.WasPressed(Key.F3)) Performance.Visible = !Performance.Visible;
+    }
 
     /// <inheritdoc />
     public void Render(Scene scene, float physicsBlend)
     {
         int width = GetRenderWidth(), height = GetRenderHeight();
+        var timings = Host.Current?.Timings;
         BeginDrawing();
         renderer.Render(scene, width, height);
         foreach (var overlay in Overlays) overlay.DrawOverlay(width, height);
+        Performance.DrawOverlay(width, height);
         if (screenshots.Count > 0) WriteScreenshots();
+        timings?.Lap(FramePhase.Draw);
         EndDrawing();
+        timings?.Lap(FramePhase.Present);
         RememberPlacement();
     }
 
@@ -100,6 +116,7 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
         if (disposed) return;
         disposed = true;
         renderer.Dispose();
+        Performance.Dispose();
         ui.Dispose();
         CloseWindow();
         nativeCaptures.Dispose();

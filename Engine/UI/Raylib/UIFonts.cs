@@ -15,6 +15,9 @@ internal sealed class UIFonts : IDisposable
     Font regular, bold;
     bool loaded, ownsRegular, ownsBold;
 
+    /// <summary>The file the regular face was loaded from, once loaded; null while the built-in font stands in.</summary>
+    public string? RegularPath { get; private set; }
+
     /// <summary>The face for a label, loading both faces the first time.</summary>
     public Font For(bool useBold)
     {
@@ -25,7 +28,9 @@ internal sealed class UIFonts : IDisposable
     void Load()
     {
         loaded = true;
-        ownsRegular = TryLoad(FontLocator.Find(bold: false), out regular);
+        var regularPath = FontLocator.Find(bold: false);
+        ownsRegular = TryLoad(regularPath, out regular);
+        if (ownsRegular) RegularPath = regularPath;
         ownsBold = TryLoad(FontLocator.Find(bold: true), out bold);
         if (!ownsRegular && !ownsBold)
         {

@@ -18,6 +18,9 @@ public sealed class UIOverlayDrawer : IOverlayDrawer, IDisposable
     readonly UIFonts fonts = new();
     UIControl? focused;
 
+    /// <summary>The faces the canvases draw with, shared with other window overlays so they load once.</summary>
+    internal UIFonts Fonts => fonts;
+
     /// <inheritdoc />
     public void DrawOverlay(int width, int height)
     {

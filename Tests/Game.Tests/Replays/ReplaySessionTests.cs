@@ -1,5 +1,6 @@
 using Tessom.Engine.Content;
 using Tessom.Engine.Hosting.Replay;
+using Tessom.Engine.Input;
 using Tessom.Game.Replays;
 
 namespace Tessom.Game.Tests.Replays;
@@ -26,6 +27,20 @@ public class ReplaySessionTests
         Assert.Equal(first.Digest, second.Digest);
         Assert.Empty(first.Errors);
         Assert.Equal(settingsAfterRecording, File.ReadAllBytes(session.PreferencesPath)); // the replays saved elsewhere
+    }
+
+    [Fact]
+    public void TheWindowsOwnKeysLeaveTheGameAsItWould()
+    {
+        // F3 shows the performance view in the window; the game sees the key in its input and must not act on it.
+        string plain, withF3;
+        using (var session = new ScriptedSession()) plain = session.Record(frames: 800);
+        using (var session = new ScriptedSession())
+        {
+            withF3 = session.Record(frames: 800, alsoTapping: Key.F3);
+            Assert.Equal(withF3, SessionPlayback.PlayHeadless(ReplayFile.Load(session.ReplayPath, ContentVersionNow)).Digest);
+        }
+        Assert.Equal(plain, withF3);
     }
 
     [Fact]

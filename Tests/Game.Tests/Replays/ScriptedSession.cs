@@ -33,8 +33,8 @@ sealed class ScriptedSession : IDisposable
 
     public string PreferencesPath => Path.Combine(folder.FullName, "preferences.json");
 
-    /// <summary>Plays <paramref name="frames"/> frames while recording them (started with <paramref name="switches"/>, clicking at targets unless told not to); returns the digest the recording ends with.</summary>
-    public string Record(int frames, string[]? switches = null, bool clicks = true)
+    /// <summary>Plays <paramref name="frames"/> frames while recording them (started with <paramref name="switches"/>, clicking at targets unless told not to, tapping <paramref name="alsoTapping"/> now and then); returns the digest the recording ends with.</summary>
+    public string Record(int frames, string[]? switches = null, bool clicks = true, Key? alsoTapping = null)
     {
         Log.Clear();
         switches ??= [];
@@ -46,6 +46,7 @@ sealed class ScriptedSession : IDisposable
         {
             backend.FrameTime = FrameTimes[frame % FrameTimes.Length];
             Play(backend, frame, clicks);
+            if (alsoTapping is { } key && frame % 45 == 7) backend.TapKey(key);
             host.RunFrame();
         }
         var output = new StringWriter();

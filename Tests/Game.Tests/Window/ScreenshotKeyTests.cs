@@ -20,15 +20,11 @@ public sealed class ScreenshotKeyTests
         _ = game.StandardOutput.ReadToEndAsync();
         try
         {
-            // The settings file appears once the first frames have run: the window is up and taking keys.
-            var preferences = Path.Combine(settings.FullName, "tessom", "preferences.json");
-            var deadline = DateTime.UtcNow.AddSeconds(30);
-            while (!File.Exists(preferences) && !game.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
-            Assert.True(File.Exists(preferences), "The game never reached its first frames.");
+            GameProcess.WaitForFirstFrames(game, settings.FullName);
 
-            PressKey(display.Name, "F12");
+            Keys.Press(display.Name, "F12");
             var folder = Path.Combine(pictures.FullName, "Tessom");
-            deadline = DateTime.UtcNow.AddSeconds(10);
+            var deadline = DateTime.UtcNow.AddSeconds(10);
             while (!(Directory.Exists(folder) && Directory.GetFiles(folder, "*.png").Length > 0) && DateTime.UtcNow < deadline) Thread.Sleep(50);
             Thread.Sleep(500); // long enough for a second writer, had there been one
 
@@ -45,24 +41,5 @@ public sealed class ScreenshotKeyTests
             foreach (var folder in new[] { startedIn, pictures, settings }) folder.Delete(recursive: true);
         }
         Assert.DoesNotContain("[error]", await errors);
-    }
-
-    /// <summary>Holds the key for a quarter of a second, as a hand does, so it spans several frames.</summary>
-    static void PressKey(string display, string key)
-    {
-        XDoTool(display, "keydown", key);
-        Thread.Sleep(250);
-        XDoTool(display, "keyup", key);
-    }
-
-    static void XDoTool(string display, string action, string key)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true };
-        start.ArgumentList.Add(action);
-        start.ArgumentList.Add(key);
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool could not be started.");
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"xdotool {action} {key} failed: {process.StandardError.ReadToEnd()}");
     }
 }

@@ -93,6 +93,16 @@ static class GameProcess
         }
     }
 
+    /// <summary>Waits until <paramref name="game"/>, started with its settings under <paramref name="settingsFolder"/>, has run its first frames: its window is up and taking keys.</summary>
+    public static void WaitForFirstFrames(Process game, string settingsFolder)
+    {
+        // The settings file appears once the first frames have run.
+        var preferences = Path.Combine(settingsFolder, "tessom", "preferences.json");
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!File.Exists(preferences) && !game.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
+        Assert.True(File.Exists(preferences), "The game never reached its first frames.");
+    }
+
     /// <summary>How to start the game in <paramref name="gameFolder"/> with its settings under <paramref name="settingsFolder"/> (never the user's own), output captured.</summary>
     public static ProcessStartInfo StartInfo(string gameFolder, string settingsFolder, IReadOnlyDictionary<string, string?> environment, IEnumerable<string> arguments)
     {
