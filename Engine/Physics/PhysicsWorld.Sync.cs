@@ -58,15 +58,20 @@ public sealed partial class PhysicsWorld
     {
         rb.SyncQueued = false;
         bool live = rb.IsActiveAndEnabled;
+        if (!live && rb.IsDestroyed && rb.Parked is { } parked)
+        {
+            rb.Parked = null;
+            world.Remove(parked.Body);
+        }
         if (live == (rb.Simulated != null)) return;
         if (live)
         {
-            var body = CreateJitterBody();
-            var s = new SimulatedBody(body, rb.Transform, rb);
+            var s = rb.Parked ?? NewDynamicBody(rb);
+            rb.Parked = null;
+            s.Removed = false;
             rb.Simulated = s;
             bodies.Add(s);
             rb.ApplySettings(s);
-            body.BeginCollide += beginCollide;
             MarkDirty(s);
             enteringBodies.Add(s);
             QueueWaitingJoints();
@@ -75,12 +80,36 @@ public sealed partial class PhysicsWorld
         {
             var s = rb.Simulated!;
             rb.Simulated = null;
-            RemoveBody(s);
+            if (rb.IsDestroyed) RemoveBody(s);
+            else rb.Parked = ParkBody(s);
         }
         // Colliders below may now belong to this body, to an ancestor's, or be static.
         rb.SceneObject.GetComponentsInChildren(subtreeColliders, includeInactive: true);
         for (int i = 0; i < subtreeColliders.Count; i++) QueueCollider(subtreeColliders[i]);
         subtreeColliders.Clear();
+    }
+
+    SimulatedBody NewDynamicBody(RigidBody rb)
+    {
+        var body = CreateJitterBody();
+        body.BeginCollide += beginCollide;
+        return new SimulatedBody(body, rb.Transform, rb);
+    }
+
+    // A body switched off keeps its Jitter body out of play, without shapes, static and asleep, so
+    // switching it on again (a pooled cannonball's next flight) makes nothing new. It comes back as if
+    // new: placed at its transform, with the component's settings and velocities.
+    SimulatedBody ParkBody(SimulatedBody s)
+    {
+        LeaveSimulation(s);
+        var body = s.Body;
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        body.ClearContactCache();
+        body.MotionType = MotionType.Static;
+        s.Placed = false;
+        s.WasAwake = true;
+        s.PoseUnwritten = false;
+        return s;
     }
 
     void SyncCollider(Collider c)
@@ -126,6 +155,12 @@ public sealed partial class PhysicsWorld
 
     void RemoveBody(SimulatedBody s)
     {
+        LeaveSimulation(s);
+        world.Remove(s.Body);
+    }
+
+    void LeaveSimulation(SimulatedBody s)
+    {
         DetachJointsOf(s);
         s.Removed = true;
         foreach (var c in s.Colliders)
@@ -136,7 +171,6 @@ public sealed partial class PhysicsWorld
         }
         s.Colliders.Clear();
         bodies.Remove(s);
-        world.Remove(s.Body);
     }
 
     /// <summary>Rebuilds a compound's shapes, centre of mass and mass, keeping its pivot where it is.</summary>
@@ -164,17 +198,20 @@ public sealed partial class PhysicsWorld
         }
         // Jitter takes inertia about the body origin: shift the shapes so that the origin is the centre of mass.
         var centreOfMass = !s.IsStatic && totalMass > 0f ? weightedCentre / totalMass : Vector3.Zero;
+        var body = s.Body;
         foreach (var p in plannedShapes)
         {
-            var shape = new ColliderShape(p.Collider, p.Inner, p.Offset - centreOfMass, JMatrix.CreateFromQuaternion(p.Rotation));
-            p.Collider.Shape = shape;
+            var offset = p.Offset - centreOfMass;
+            var shape = p.Collider.LastShape is { } last && last.Fits(body, p.Inner, offset, p.Rotation)
+                ? last : new ColliderShape(p.Collider, p.Inner, offset, p.Rotation);
+            p.Collider.Shape = p.Collider.LastShape = shape;
             builtShapes.Add(shape);
         }
         plannedShapes.Clear();
 
-        var body = s.Body;
         body.ClearShapes(MassInertiaUpdateMode.Preserve);
-        body.AddShapes(builtShapes, MassInertiaUpdateMode.Preserve);
+        // One by one: the library's list overload walks its argument through a boxed enumerator.
+        for (int i = 0; i < builtShapes.Count; i++) body.AddShape(builtShapes[i], MassInertiaUpdateMode.Preserve);
         builtShapes.Clear();
         if (s.IsDynamic) s.SetMass(s.Owner!.Mass);
 
@@ -202,9 +239,13 @@ public sealed partial class PhysicsWorld
     // that collider stays out of the simulation, after one warning, until it is reshaped.
     static Jitter2.Collision.Shapes.RigidBodyShape? BuildShape(Collider c)
     {
+        var scale = c.Transform.LossyScale;
+        if (c.BuiltShape != null && c.BuiltScale == scale) return c.BuiltShape;
         try
         {
-            return c.CreateShape(c.Transform.LossyScale);
+            c.BuiltShape = c.CreateShape(scale);
+            c.BuiltScale = scale;
+            return c.BuiltShape;
         }
         catch (ArgumentException e)
         {

@@ -25,6 +25,9 @@ public sealed partial class RigidBody : Component
     /// <summary>The body in the Jitter world, or null while out of it.</summary>
     internal SimulatedBody? Simulated;
 
+    /// <summary>The Jitter body kept aside while the component is switched off, taken up again when it is switched on.</summary>
+    internal SimulatedBody? Parked;
+
     /// <summary>True while the body waits in the world's queue of structural changes.</summary>
     internal bool SyncQueued;
 

@@ -1,0 +1,80 @@
+// "shotbytes": what one shot costs the heap once the game is warm. The headless game plays the
+// meadow as a player does, clicking the screen where the ground, the rocks, the loose crates and the
+// bell show, so every shot flies with its trail, strikes, plays its impact effects and sounds, shakes
+// the camera and makes the villager flinch. The first volley fills the pools; the second is counted.
+// Only the frames are counted, not the scripted clicks between them.
+using System.Numerics;
+using Tessom.Engine.Core;
+using Tessom.Engine.Hosting;
+using Tessom.Game;
+using Tessom.Game.Core;
+using Tessom.Game.UI;
+
+namespace Tessom.Bench.Compare;
+
+static class ShotBytesFigure
+{
+    const int WarmShots = 60;
+    const int CountedShots = 120;
+    const int FramesPerShot = 15; // four shots a second: balls in flight, effects overlapping
+
+    // Points of the meadow that are no counted target: open ground, rocks, loose crates, the bell.
+    static readonly Vector3[] Marks =
+    [
+        new(0f, 0f, 2f), new(-3.9f, 0.6f, -1f), new(3.9f, 0.8f, -1f), new(-2.2f, 0.5f, 3.5f),
+        new(2.6f, 0.5f, 5f), new(-3.4f, 1.8f, 5.6f), new(1.5f, 0f, 10f), new(-1.8f, 0f, 0.5f),
+    ];
+
+    public static IReadOnlyList<FigureRow> Measure()
+    {
+        double bytes = BytesPerShot();
+        return [new FigureRow("bytes allocated per shot, after warm-up", bytes, null, "B", "0", bytes == 0)];
+    }
+
+    static double BytesPerShot()
+    {
+        Log.Echo = false;
+        string preferences = Path.Combine(Path.GetTempPath(), $"tessom-bench-prefs-{Environment.ProcessId}.json");
+        var backend = new HeadlessBackend(frameTime: 1f / 60f, screenWidth: 720, screenHeight: 1280);
+        try
+        {
+            using var host = GameBoot.Start(backend, preferencesPath: preferences);
+            host.RunFrame();
+            var ui = host.Scene.FindFirst<GameUIController>()!;
+            for (int i = 0; i < 600 && ui.SplashVisible; i++) host.RunFrame();
+            var controller = GameController.Instance!;
+            controller.LoadLevel(Array.FindIndex(controller.levelPrefabs!, t => t.Name == "Meadow"));
+            host.RunFrames(60);
+
+            Volley(host, backend, controller, WarmShots);
+            int shotsBefore = controller.Shots;
+            long bytes = Volley(host, backend, controller, CountedShots);
+            int shots = controller.Shots - shotsBefore;
+            if (shots != CountedShots) throw new InvalidOperationException($"shotbytes: {shots} of {CountedShots} clicks fired.");
+            Console.Error.WriteLine($"remaining {controller.RemainingTargets} hits {controller.TotalHits} impacts {Tessom.Game.Vfx.VfxManager.Active!.ImpactSpawns} trails {Tessom.Game.Vfx.VfxManager.Active!.TrailSpawns}");
+            return (double)bytes / shots;
+        }
+        finally
+        {
+            File.Delete(preferences);
+        }
+    }
+
+    /// <summary>Clicks <paramref name="shots"/> times at the marks and returns the bytes the frames allocated.</summary>
+    static long Volley(Host host, HeadlessBackend backend, GameController controller, int shots)
+    {
+        long bytes = 0;
+        for (int shot = 0; shot < shots; shot++)
+        {
+            var screen = controller.gameCamera!.WorldToScreenPoint(Marks[shot % Marks.Length]);
+            backend.Click(new Vector2(screen.X, screen.Y));
+            for (int frame = 0; frame < FramesPerShot; frame++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.RunFrame();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+        return bytes;
+    }
+}
