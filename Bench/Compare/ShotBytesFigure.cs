@@ -1,8 +1,9 @@
 // "shotbytes": what one shot costs the heap once the game is warm. The headless game plays the
-// meadow as a player does, clicking the screen where the ground, the rocks, the loose crates and the
-// bell show, so every shot flies with its trail, strikes, plays its impact effects and sounds, shakes
-// the camera and makes the villager flinch. The first volley fills the pools; the second is counted.
-// Only the frames are counted, not the scripted clicks between them.
+// meadow as a player does, clicking the screen where the ground and the rocks between the cannon and
+// the targets show, so every shot flies with its trail, strikes, plays its impact effects and sounds,
+// shakes the camera and makes the villager flinch, and no target falls (a defeat is not a shot's
+// steady cost). The first volley fills the pools; the second is counted. Only the frames are
+// counted, not the scripted clicks between them.
 using System.Numerics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
@@ -18,11 +19,10 @@ static class ShotBytesFigure
     const int CountedShots = 120;
     const int FramesPerShot = 15; // four shots a second: balls in flight, effects overlapping
 
-    // Points of the meadow that are no counted target: open ground, rocks, loose crates, the bell.
+    // Open ground and rocks short of the targets, clear of the loose crates that could knock one over.
     static readonly Vector3[] Marks =
     [
-        new(0f, 0f, 2f), new(-3.9f, 0.6f, -1f), new(3.9f, 0.8f, -1f), new(-2.2f, 0.5f, 3.5f),
-        new(2.6f, 0.5f, 5f), new(-3.4f, 1.8f, 5.6f), new(1.5f, 0f, 10f), new(-1.8f, 0f, 0.5f),
+        new(0f, 0f, 2f), new(3.9f, 0.8f, -1f), new(-4.1f, 0.5f, -4.5f), new(1.5f, 0f, -2f), new(-1.5f, 0f, -1f), new(2f, 0f, 2f),
     ];
 
     public static IReadOnlyList<FigureRow> Measure()
@@ -51,7 +51,7 @@ static class ShotBytesFigure
             long bytes = Volley(host, backend, controller, CountedShots);
             int shots = controller.Shots - shotsBefore;
             if (shots != CountedShots) throw new InvalidOperationException($"shotbytes: {shots} of {CountedShots} clicks fired.");
-            Console.Error.WriteLine($"remaining {controller.RemainingTargets} hits {controller.TotalHits} impacts {Tessom.Game.Vfx.VfxManager.Active!.ImpactSpawns} trails {Tessom.Game.Vfx.VfxManager.Active!.TrailSpawns}");
+            if (controller.TotalHits != 0) throw new InvalidOperationException($"shotbytes: {controller.TotalHits} targets fell; the marks must stay clear of them.");
             return (double)bytes / shots;
         }
         finally
