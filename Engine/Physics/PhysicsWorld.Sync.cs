@@ -103,7 +103,7 @@ public sealed partial class PhysicsWorld
     {
         LeaveSimulation(s);
         var body = s.Body;
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(body);
         body.ClearContactCache();
         body.MotionType = MotionType.Static;
         s.Placed = false;
@@ -209,7 +209,7 @@ public sealed partial class PhysicsWorld
         }
         plannedShapes.Clear();
 
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(body);
         // One by one: the library's list overload walks its argument through a boxed enumerator.
         for (int i = 0; i < builtShapes.Count; i++) body.AddShape(builtShapes[i], MassInertiaUpdateMode.Preserve);
         builtShapes.Clear();
@@ -233,6 +233,13 @@ public sealed partial class PhysicsWorld
             KeepJointAnchorsOf(s, shift);
         }
         if (!s.IsStatic) body.SetActivationState(true);
+    }
+
+    // One by one from the end: the library's own clearing allocates on every call.
+    static void RemoveShapes(JitterBody body)
+    {
+        var shapes = body.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--) body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
     // The library refuses a shape of zero or non-finite size (an object scaled to 0 by code, say):
