@@ -2,8 +2,9 @@
 // meadow as a player does, clicking the screen where the ground and the rocks between the cannon and
 // the targets show, so every shot flies with its trail, strikes, plays its impact effects and sounds,
 // shakes the camera and makes the villager flinch, and no target falls (a defeat is not a shot's
-// steady cost). The first volley fills the pools; the second is counted. Only the frames are
-// counted, not the scripted clicks between them.
+// steady cost). The first volley fills the pools and shows the shot counts; the level is restarted
+// as a player restarts it, a few shots let the physics library store the fresh level's contacts,
+// and the next volley is counted. Only the frames are counted, not the scripted clicks between them.
 using System.Numerics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
@@ -15,8 +16,9 @@ namespace Tessom.Bench.Compare;
 
 static class ShotBytesFigure
 {
-    const int WarmShots = 60;
-    const int CountedShots = 120;
+    const int WarmShots = 80;
+    const int SettlingShots = 12;
+    const int CountedShots = 60;
     const int FramesPerShot = 15; // four shots a second: balls in flight, effects overlapping
 
     // Open ground and rocks short of the targets, clear of the loose crates that could knock one over.
@@ -47,6 +49,9 @@ static class ShotBytesFigure
             host.RunFrames(60);
 
             Volley(host, backend, controller, WarmShots);
+            controller.LoadLevel(controller.LevelIndex);
+            host.RunFrames(30);
+            Volley(host, backend, controller, SettlingShots);
             int shotsBefore = controller.Shots;
             long bytes = Volley(host, backend, controller, CountedShots);
             int shots = controller.Shots - shotsBefore;
