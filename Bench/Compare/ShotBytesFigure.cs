@@ -16,8 +16,8 @@ namespace Tessom.Bench.Compare;
 
 static class ShotBytesFigure
 {
-    const int WarmShots = 80;
-    const int SettlingShots = 12;
+    const int WarmShots = 100; // shows every count the later volleys reach
+    const int SettlingShots = 30;
     const int CountedShots = 60;
     const int FramesPerShot = 15; // four shots a second: balls in flight, effects overlapping
 

@@ -50,10 +50,10 @@ public sealed class SteadyStateTests
             }
             return bytes;
         }
-        Volley(60); // pools of balls and effects, particle stores, the HUD's counts
+        Volley(80); // pools of balls and effects, particle stores, the HUD's counts up to 80
         game.Backend.TapKey(Key.R); // the level again, as a player restarts it
         game.Frames(30);
-        Volley(12); // the physics library stores the contacts of the fresh level's bodies once
+        Volley(30); // the physics library sizes its contact and island stores for the fresh level's bodies
 
         int shotsBefore = c.Shots;
         long allocated = Volley(40);
