@@ -35,7 +35,7 @@ static class UnderFireBench
         host.RunFrames(30);
         foreach (var target in controller.Level!.GetComponentsInChildren<DamageableTarget>()) target.indestructible = true;
         var crates = SpawnCrates(host.Scene);
-        Play(host, controller, crates, Frames / 2, out _, out _, out _); // warm up: JIT, pools, islands
+        Play(host, controller, crates, Frames, out _, out _, out _); // warm up: JIT, islands, and pools as full as five-second balls make them
 
         timed.Reset();
         Play(host, controller, crates, Frames, out double frameMs, out int steps, out long bytes);
