@@ -20,6 +20,10 @@ public sealed partial class PhysicsWorld
     readonly List<PlannedShape> plannedShapes = new();
     readonly List<ColliderShape> builtShapes = new();
     bool stepping;
+    int parkedBodies;
+
+    /// <summary>Jitter bodies kept aside for rigid bodies that are switched off (not destroyed), to be taken up again.</summary>
+    public int ParkedBodyCount => parkedBodies;
 
     readonly record struct PlannedShape(Collider Collider, Jitter2.Collision.Shapes.RigidBodyShape Inner, Vector3 Offset, Quaternion Rotation);
 
@@ -58,31 +62,36 @@ public sealed partial class PhysicsWorld
     {
         rb.SyncQueued = false;
         bool live = rb.IsActiveAndEnabled;
-        if (!live && rb.IsDestroyed && rb.Parked is { } parked)
+        bool changed = false;
+        // Switched off since the last sync, even when on again by now: it leaves, so that it comes
+        // back as a new body would (placed, with its settings, its first step's gravity).
+        if (rb.Simulated is { } leaving && (!live || rb.SwitchedOff))
+        {
+            rb.Simulated = null;
+            if (rb.IsDestroyed) RemoveBody(leaving);
+            else ParkBody(rb, leaving);
+            changed = true;
+        }
+        rb.SwitchedOff = false;
+        if (rb.IsDestroyed && rb.Parked is { } parked)
         {
             rb.Parked = null;
+            parkedBodies--;
             world.Remove(parked.Body);
         }
-        if (live == (rb.Simulated != null)) return;
-        if (live)
+        if (live && rb.Simulated == null)
         {
-            var s = rb.Parked ?? NewDynamicBody(rb);
-            rb.Parked = null;
-            s.Removed = false;
+            var s = TakeParked(rb) ?? NewDynamicBody(rb);
             rb.Simulated = s;
             bodies.Add(s);
             rb.ApplySettings(s);
             MarkDirty(s);
-            enteringBodies.Add(s);
+            // Off and on again between two steps, it may still wait there from the first time.
+            if (!enteringBodies.Contains(s)) enteringBodies.Add(s);
             QueueWaitingJoints();
+            changed = true;
         }
-        else
-        {
-            var s = rb.Simulated!;
-            rb.Simulated = null;
-            if (rb.IsDestroyed) RemoveBody(s);
-            else rb.Parked = ParkBody(s);
-        }
+        if (!changed) return;
         // Colliders below may now belong to this body, to an ancestor's, or be static.
         rb.SceneObject.GetComponentsInChildren(subtreeColliders, includeInactive: true);
         for (int i = 0; i < subtreeColliders.Count; i++) QueueCollider(subtreeColliders[i]);
@@ -96,19 +105,32 @@ public sealed partial class PhysicsWorld
         return new SimulatedBody(body, rb.Transform, rb);
     }
 
-    // A body switched off keeps its Jitter body out of play, without shapes, static and asleep, so
+    // A body switched off keeps its Jitter body out of play, without shapes, kinematic and asleep, so
     // switching it on again (a pooled cannonball's next flight) makes nothing new. It comes back as if
     // new: placed at its transform, with the component's settings and velocities.
-    SimulatedBody ParkBody(SimulatedBody s)
+    void ParkBody(RigidBody rb, SimulatedBody s)
     {
         LeaveSimulation(s);
         var body = s.Body;
         RemoveShapes(body);
         body.ClearContactCache();
-        body.MotionType = MotionType.Static;
+        body.MotionType = MotionType.Kinematic;
+        // Asleep at once, not at the next step: a wake-up asked for while a sleep is still pending is
+        // lost, and a body switched on again one step later would hang in the air.
+        world.ForceSleepIsland(body.Island);
         s.Placed = false;
         s.WasAwake = true;
         s.PoseUnwritten = false;
+        rb.Parked = s;
+        parkedBodies++;
+    }
+
+    SimulatedBody? TakeParked(RigidBody rb)
+    {
+        if (rb.Parked is not { } s) return null;
+        rb.Parked = null;
+        parkedBodies--;
+        s.Removed = false;
         return s;
     }
 

@@ -31,6 +31,9 @@ public sealed partial class RigidBody : Component
     /// <summary>True while the body waits in the world's queue of structural changes.</summary>
     internal bool SyncQueued;
 
+    /// <summary>True when the component was switched off since the world last took in its changes.</summary>
+    internal bool SwitchedOff;
+
     /// <summary>Mass in kilograms, spread over the colliders by their volume.</summary>
     [ContentRange(0.001, 1_000_000)]
     public float Mass
@@ -221,7 +224,11 @@ public sealed partial class RigidBody : Component
     protected internal override void OnEnable() => PhysicsWorld.ForScene(SceneObject.Scene)?.QueueRigidBody(this);
 
     /// <summary>Leaves the world (queued).</summary>
-    protected internal override void OnDisable() => PhysicsWorld.ForScene(SceneObject.Scene)?.QueueRigidBody(this);
+    protected internal override void OnDisable()
+    {
+        SwitchedOff = true;
+        PhysicsWorld.ForScene(SceneObject.Scene)?.QueueRigidBody(this);
+    }
 
     /// <summary>Leaves the world for good (queued).</summary>
     protected internal override void OnDestroy() => PhysicsWorld.ForScene(SceneObject.Scene)?.QueueRigidBody(this);
