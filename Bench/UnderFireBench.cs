@@ -1,7 +1,9 @@
 // UnderFireBench: the first level with fifty loose crates tumbling about while the cannon fires four
 // shots a second at them. Reports the headless frame, the physics step's share of it and bytes per
 // frame, then steps the same fifty crates (same template, same knocks) on a bare floor in a world of
-// their own, so the game's overhead around Jitter can be told from Jitter's own cost.
+// their own, so the game's overhead around Jitter can be told from Jitter's own cost. The level's
+// targets are made indestructible for the run: a stray ball or crate that felled the last one would
+// complete the level and time its completion and the next level's load instead of play.
 using System.Diagnostics;
 using System.Numerics;
 using Tessom.Engine.Content;
@@ -10,6 +12,7 @@ using Tessom.Engine.Hosting;
 using Tessom.Engine.Physics;
 using Tessom.Game;
 using Tessom.Game.Core;
+using Tessom.Game.Gameplay;
 
 namespace Tessom.Bench;
 
@@ -30,11 +33,13 @@ static class UnderFireBench
         var controller = GameController.Instance!;
         controller.LoadLevel(0);
         host.RunFrames(30);
+        foreach (var target in controller.Level!.GetComponentsInChildren<DamageableTarget>()) target.indestructible = true;
         var crates = SpawnCrates(host.Scene);
-        Play(host, controller, crates, Frames / 2, out _, out _, out _); // warm up: JIT, pools, islands
+        Play(host, controller, crates, Frames, out _, out _, out _); // warm up: JIT, islands, and pools as full as five-second balls make them
 
         timed.Reset();
         Play(host, controller, crates, Frames, out double frameMs, out int steps, out long bytes);
+        if (controller.LevelIndex != 0 || controller.Complete) throw new InvalidOperationException("underfire: the level changed during the run, so the figures time a level load.");
         Console.WriteLine($"under fire on {controller.Level!.Name}: {Crates} loose crates, a shot every {ShotEvery} frames, {Frames} frames, {steps} steps");
         Console.WriteLine($"  frame     {frameMs * 1000.0 / Frames,8:F1} µs mean");
         Console.WriteLine($"  physics   {timed.Milliseconds * 1000.0 / steps,8:F1} µs per step ({100.0 * timed.Milliseconds / frameMs:F0}% of the frame)");

@@ -17,6 +17,7 @@ static class CompareCommand
         ("chain", ChainFigure.Measure),
         ("ragdolls", RagdollFigure.Measure),
         ("overlay", OverlayFigure.Measure),
+        ("shotbytes", ShotBytesFigure.Measure),
     ];
 
     public static int Run(string[] args)

@@ -115,10 +115,7 @@ public sealed partial class ParticleSystem
         p.AngularVelocity = RotationSpeed == null ? 0f : RotationSpeed.Evaluate(random.NextFloat()) * (MathF.PI / 180f);
     }
 
-    // Storage doubles up to the cap, so a system allocates only while it first fills.
-    void Grow()
-    {
-        int size = Math.Min(Math.Max(particles.Length * 2, 16), Math.Max(MaxParticles, 1));
-        Array.Resize(ref particles, size);
-    }
+    // Storage is sized to the cap at the first particle, once: a pooled effect played bigger than
+    // ever before (a harder blow) must not grow it in the middle of play. Only a raised cap grows it again.
+    void Grow() => Array.Resize(ref particles, Math.Max(MaxParticles, 1));
 }

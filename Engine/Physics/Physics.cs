@@ -43,6 +43,9 @@ public static class Physics
     /// <summary>Stops (or restores) collisions between two colliders.</summary>
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true) => World.IgnoreCollision(a, b, ignore);
 
+    /// <summary>True when collisions between two colliders are ignored.</summary>
+    public static bool GetIgnoreCollision(Collider a, Collider b) => World.GetIgnoreCollision(a, b);
+
     /// <summary>Stops (or restores) collisions between two layers.</summary>
     public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => World.IgnoreLayerCollision(a, b, ignore);
 

@@ -20,6 +20,10 @@ public sealed partial class PhysicsWorld
     readonly List<PlannedShape> plannedShapes = new();
     readonly List<ColliderShape> builtShapes = new();
     bool stepping;
+    int parkedBodies;
+
+    /// <summary>Jitter bodies kept aside for rigid bodies that are switched off (not destroyed), to be taken up again.</summary>
+    public int ParkedBodyCount => parkedBodies;
 
     readonly record struct PlannedShape(Collider Collider, Jitter2.Collision.Shapes.RigidBodyShape Inner, Vector3 Offset, Quaternion Rotation);
 
@@ -58,29 +62,76 @@ public sealed partial class PhysicsWorld
     {
         rb.SyncQueued = false;
         bool live = rb.IsActiveAndEnabled;
-        if (live == (rb.Simulated != null)) return;
-        if (live)
+        bool changed = false;
+        // Switched off since the last sync, even when on again by now: it leaves, so that it comes
+        // back as a new body would (placed, with its settings, its first step's gravity).
+        if (rb.Simulated is { } leaving && (!live || rb.SwitchedOff))
         {
-            var body = CreateJitterBody();
-            var s = new SimulatedBody(body, rb.Transform, rb);
+            rb.Simulated = null;
+            if (rb.IsDestroyed) RemoveBody(leaving);
+            else ParkBody(rb, leaving);
+            changed = true;
+        }
+        rb.SwitchedOff = false;
+        if (rb.IsDestroyed && rb.Parked is { } parked)
+        {
+            rb.Parked = null;
+            parkedBodies--;
+            world.Remove(parked.Body);
+        }
+        if (live && rb.Simulated == null)
+        {
+            var s = TakeParked(rb) ?? NewDynamicBody(rb);
             rb.Simulated = s;
             bodies.Add(s);
             rb.ApplySettings(s);
-            body.BeginCollide += beginCollide;
             MarkDirty(s);
-            enteringBodies.Add(s);
+            // Off and on again between two steps, it may still wait there from the first time.
+            if (!enteringBodies.Contains(s)) enteringBodies.Add(s);
             QueueWaitingJoints();
+            changed = true;
         }
-        else
-        {
-            var s = rb.Simulated!;
-            rb.Simulated = null;
-            RemoveBody(s);
-        }
+        if (!changed) return;
         // Colliders below may now belong to this body, to an ancestor's, or be static.
         rb.SceneObject.GetComponentsInChildren(subtreeColliders, includeInactive: true);
         for (int i = 0; i < subtreeColliders.Count; i++) QueueCollider(subtreeColliders[i]);
         subtreeColliders.Clear();
+    }
+
+    SimulatedBody NewDynamicBody(RigidBody rb)
+    {
+        var body = CreateJitterBody();
+        body.BeginCollide += beginCollide;
+        return new SimulatedBody(body, rb.Transform, rb);
+    }
+
+    // A body switched off keeps its Jitter body out of play, without shapes, kinematic and asleep, so
+    // switching it on again (a pooled cannonball's next flight) makes nothing new. It comes back as if
+    // new: placed at its transform, with the component's settings and velocities.
+    void ParkBody(RigidBody rb, SimulatedBody s)
+    {
+        LeaveSimulation(s);
+        var body = s.Body;
+        RemoveShapes(body);
+        body.ClearContactCache();
+        body.MotionType = MotionType.Kinematic;
+        // Asleep at once, not at the next step: a wake-up asked for while a sleep is still pending is
+        // lost, and a body switched on again one step later would hang in the air.
+        world.ForceSleepIsland(body.Island);
+        s.Placed = false;
+        s.WasAwake = true;
+        s.PoseUnwritten = false;
+        rb.Parked = s;
+        parkedBodies++;
+    }
+
+    SimulatedBody? TakeParked(RigidBody rb)
+    {
+        if (rb.Parked is not { } s) return null;
+        rb.Parked = null;
+        parkedBodies--;
+        s.Removed = false;
+        return s;
     }
 
     void SyncCollider(Collider c)
@@ -126,6 +177,12 @@ public sealed partial class PhysicsWorld
 
     void RemoveBody(SimulatedBody s)
     {
+        LeaveSimulation(s);
+        world.Remove(s.Body);
+    }
+
+    void LeaveSimulation(SimulatedBody s)
+    {
         DetachJointsOf(s);
         s.Removed = true;
         foreach (var c in s.Colliders)
@@ -136,7 +193,6 @@ public sealed partial class PhysicsWorld
         }
         s.Colliders.Clear();
         bodies.Remove(s);
-        world.Remove(s.Body);
     }
 
     /// <summary>Rebuilds a compound's shapes, centre of mass and mass, keeping its pivot where it is.</summary>
@@ -166,21 +222,24 @@ public sealed partial class PhysicsWorld
         var centreOfMass = !s.IsStatic && totalMass > 0f ? weightedCentre / totalMass : Vector3.Zero;
         s.Thickness = float.PositiveInfinity;
         s.Reach = 0f;
+        var body = s.Body;
         foreach (var p in plannedShapes)
         {
-            var shape = new ColliderShape(p.Collider, p.Inner, p.Offset - centreOfMass, JMatrix.CreateFromQuaternion(p.Rotation));
-            p.Collider.Shape = shape;
+            var offset = p.Offset - centreOfMass;
+            var shape = p.Collider.LastShape is { } last && last.Fits(body, p.Inner, offset, p.Rotation)
+                ? last : new ColliderShape(p.Collider, p.Inner, offset, p.Rotation);
+            p.Collider.Shape = p.Collider.LastShape = shape;
             builtShapes.Add(shape);
             p.Inner.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
             var half = ((Vector3)box.Max - (Vector3)box.Min) / 2f;
             s.Thickness = MathF.Min(s.Thickness, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
-            s.Reach = MathF.Max(s.Reach, (p.Offset - centreOfMass).Length() + half.Length());
+            s.Reach = MathF.Max(s.Reach, offset.Length() + half.Length());
         }
         plannedShapes.Clear();
 
-        var body = s.Body;
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
-        body.AddShapes(builtShapes, MassInertiaUpdateMode.Preserve);
+        RemoveShapes(body);
+        // One by one: the library's list overload walks its argument through a boxed enumerator.
+        for (int i = 0; i < builtShapes.Count; i++) body.AddShape(builtShapes[i], MassInertiaUpdateMode.Preserve);
         builtShapes.Clear();
         if (s.IsDynamic) s.SetMass(s.Owner!.Mass);
 
@@ -204,13 +263,24 @@ public sealed partial class PhysicsWorld
         if (!s.IsStatic) body.SetActivationState(true);
     }
 
+    // One by one from the end: the library's own clearing allocates on every call.
+    static void RemoveShapes(JitterBody body)
+    {
+        var shapes = body.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--) body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+    }
+
     // The library refuses a shape of zero or non-finite size (an object scaled to 0 by code, say):
     // that collider stays out of the simulation, after one warning, until it is reshaped.
     static Jitter2.Collision.Shapes.RigidBodyShape? BuildShape(Collider c)
     {
+        var scale = c.Transform.LossyScale;
+        if (c.BuiltShape != null && c.BuiltScale == scale) return c.BuiltShape;
         try
         {
-            return c.CreateShape(c.Transform.LossyScale);
+            c.BuiltShape = c.CreateShape(scale);
+            c.BuiltScale = scale;
+            return c.BuiltShape;
         }
         catch (ArgumentException e)
         {

@@ -88,7 +88,7 @@ public sealed partial class PhysicsWorld : IPhysicsStage, IDisposable
     /// <summary>The Jitter world itself, for benchmarks that step a bare copy of it.</summary>
     internal World Jitter => world;
 
-    /// <summary>Number of Jitter bodies: one per rigid body and one per static collider.</summary>
+    /// <summary>Number of bodies in the simulation: one per live rigid body and one per static collider (bodies kept aside are <see cref="ParkedBodyCount"/>).</summary>
     public int BodyCount => bodies.Count;
 
     /// <summary>Number of collider pairs with an ignore rule (<see cref="IgnoreCollision"/>); a destroyed collider's rules are gone.</summary>

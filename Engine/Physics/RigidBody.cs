@@ -25,8 +25,14 @@ public sealed partial class RigidBody : Component
     /// <summary>The body in the Jitter world, or null while out of it.</summary>
     internal SimulatedBody? Simulated;
 
+    /// <summary>The Jitter body kept aside while the component is switched off, taken up again when it is switched on.</summary>
+    internal SimulatedBody? Parked;
+
     /// <summary>True while the body waits in the world's queue of structural changes.</summary>
     internal bool SyncQueued;
+
+    /// <summary>True when the component was switched off since the world last took in its changes.</summary>
+    internal bool SwitchedOff;
 
     /// <summary>Mass in kilograms, spread over the colliders by their volume.</summary>
     [ContentRange(0.001, 1_000_000)]
@@ -219,7 +225,11 @@ public sealed partial class RigidBody : Component
     protected internal override void OnEnable() => PhysicsWorld.ForScene(SceneObject.Scene)?.QueueRigidBody(this);
 
     /// <summary>Leaves the world (queued).</summary>
-    protected internal override void OnDisable() => PhysicsWorld.ForScene(SceneObject.Scene)?.QueueRigidBody(this);
+    protected internal override void OnDisable()
+    {
+        SwitchedOff = true;
+        PhysicsWorld.ForScene(SceneObject.Scene)?.QueueRigidBody(this);
+    }
 
     /// <summary>Leaves the world for good (queued).</summary>
     protected internal override void OnDestroy() => PhysicsWorld.ForScene(SceneObject.Scene)?.QueueRigidBody(this);

@@ -64,7 +64,17 @@ public abstract class Collider : Component
     internal virtual Quaternion ShapeRotation => Quaternion.Identity;
 
     /// <summary>Queues a rebuild of the compound after a dimension changed.</summary>
-    protected void ShapeChanged() => World?.QueueCollider(this);
+    protected void ShapeChanged()
+    {
+        BuiltShape = null;
+        World?.QueueCollider(this);
+    }
+
+    // The last shapes built, kept so that a compound rebuilt with nothing changed (a body switched off
+    // and on again) takes them up again instead of making new ones.
+    internal RigidBodyShape? BuiltShape;
+    internal Vector3 BuiltScale;
+    internal ColliderShape? LastShape;
 
     /// <summary>Throws unless <paramref name="value"/> is a positive, finite length.</summary>
     protected static float RequirePositive(float value, string name)

@@ -16,6 +16,7 @@ public sealed partial class NpcController
     /// <inheritdoc />
     protected override void OnLateUpdate()
     {
+        AdvanceReaction();
         if (!IsDead) RefreshTimelineAnimation();
         if (!initialized || !head.Exists() || !animator.Exists() || !animator.Enabled || IsDead) return;
         if (state == NpcState.Reacting)

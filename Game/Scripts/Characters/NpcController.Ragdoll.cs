@@ -129,7 +129,6 @@ public sealed partial class NpcController
         if (IsDead) return;
         state = NpcState.Ragdoll;
         DetachFromDirectors();
-        if (reaction != null) StopRoutine(reaction);
         if (graph is { IsValid: true }) graph.Destroy();
         if (animator.Exists()) animator.Enabled = false;
         foreach (var collider in aliveColliders) if (collider.Exists()) collider.Enabled = false;

@@ -61,13 +61,9 @@ public sealed partial class GameController
     {
         projectileBuffer.Clear();
         SceneObject.Scene!.FindAll(projectileBuffer);
-        foreach (var projectile in projectileBuffer)
-        {
-            // Off at once, like the old level: a load from a UI click comes before this frame's physics
-            // steps, and a spent ball left in them would strike the fresh level's targets.
-            projectile.SceneObject.SetActive(false);
-            SceneObject.Destroy(projectile.SceneObject);
-        }
+        // Off at once, like the old level: a load from a UI click comes before this frame's physics
+        // steps, and a spent ball left in them would strike the fresh level's targets.
+        foreach (var projectile in projectileBuffer) projectile.EndFlight();
         projectileBuffer.Clear();
     }
 

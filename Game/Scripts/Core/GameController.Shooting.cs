@@ -18,6 +18,7 @@ public sealed partial class GameController
     const float BallScale = 0.3f;
 
     float nextFire;
+    readonly CannonballPool cannonballs = new();
     readonly List<Collider> cannonColliders = new();
     readonly List<Collider> ballColliders = new();
 
@@ -34,7 +35,7 @@ public sealed partial class GameController
         if (distance < 0.1f) return false;
 
         var ball = MakeBall(origin);
-        var body = ball.GetComponent<RigidBody>() ?? ball.AddComponent<RigidBody>();
+        var body = ball.GetComponent<RigidBody>()!;
         body.Mass = 1f;
         body.IsKinematic = false;
         body.UseGravity = true;
@@ -42,7 +43,7 @@ public sealed partial class GameController
         body.Interpolation = RigidBodyInterpolation.Interpolate;
         body.Velocity = LaunchVelocity(delta, Physics.Gravity);
 
-        var projectile = ball.GetComponent<CannonProjectile>() ?? ball.AddComponent<CannonProjectile>();
+        var projectile = ball.GetComponent<CannonProjectile>()!;
         projectile.previousPosition = origin;
         if (vfx.Exists())
         {
@@ -65,7 +66,19 @@ public sealed partial class GameController
         return delta / flight - gravity * flight / 2f;
     }
 
+    // A ball from the pool where one is idle, else a new one that joins it; placed while still off,
+    // so the body joins the world at the muzzle and the flight starts there.
     SceneObject MakeBall(Vector3 origin)
+    {
+        var ball = cannonballs.TakeIdle()?.SceneObject ?? NewBall(origin);
+        ball.Transform.Position = origin;
+        ball.Transform.Rotation = Quaternion.Identity;
+        ball.Transform.LocalScale = new Vector3(BallScale);
+        ball.SetActive(true);
+        return ball;
+    }
+
+    SceneObject NewBall(Vector3 origin)
     {
         SceneObject ball;
         bool primitive = projectilePrefab == null;
@@ -73,12 +86,14 @@ public sealed partial class GameController
         else ball = SceneObject.Scene!.Instantiate(projectilePrefab!, origin, Quaternion.Identity);
         ball.Name = "Cannonball";
         if (projectileRoot.Exists()) ball.Transform.SetParent(projectileRoot, keepWorldPose: true);
-        ball.Transform.Position = origin;
-        ball.Transform.LocalScale = new Vector3(BallScale);
         if (primitive && ball.GetComponent<MeshRenderer>() is { } renderer) renderer.Material = ballMaterial;
+        ball.SetActive(false); // the body and the flight begin when the ball is switched on at the muzzle
+        if (ball.GetComponent<RigidBody>() == null) ball.AddComponent<RigidBody>();
+        cannonballs.Add(ball.GetComponent<CannonProjectile>() ?? ball.AddComponent<CannonProjectile>());
         return ball;
     }
 
+    // Rules stay with a collider for its life, so a ball back from the pool already has them.
     void IgnoreCannon(SceneObject ball)
     {
         cannonColliders.Clear();
@@ -87,7 +102,7 @@ public sealed partial class GameController
         ball.GetComponentsInChildren(ballColliders);
         foreach (var a in cannonColliders)
             foreach (var b in ballColliders)
-                Physics.IgnoreCollision(a, b);
+                if (!Physics.GetIgnoreCollision(a, b)) Physics.IgnoreCollision(a, b);
         cannonColliders.Clear();
         ballColliders.Clear();
     }

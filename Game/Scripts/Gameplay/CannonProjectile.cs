@@ -1,6 +1,9 @@
 // CannonProjectile: decides when and where a cannonball strikes. Each physics step it sweeps a small
 // sphere along the path since the last step and reacts to the first standing target; any physical
-// contact counts too. Whichever reports first is the ball's one and only impact.
+// contact counts too. Whichever reports first is the ball's one and only impact. A flight begins each
+// time the ball is switched on, so a ball from the cannon's pool flies exactly like a new one; its
+// end is a due time checked every frame rather than a delayed destruction, and a pooled ball is
+// switched off at its end instead of destroyed.
 using System.Numerics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Physics;
@@ -26,16 +29,41 @@ public sealed class CannonProjectile : Component
     /// <summary>The trail effect following the ball, until the impact releases it.</summary>
     public SceneObject? vfxTrail;
 
+    /// <summary>The pool this ball goes back to at the end of its flight; null for a ball made outside one, which is destroyed instead.</summary>
+    internal CannonballPool? pool;
+
     RigidBody? body;
     Vector3 incoming;
+    float endDue = float.PositiveInfinity;
     readonly List<RaycastHit> sweepHits = new();
 
+    /// <summary>True between the ball being switched on and the end of its flight.</summary>
+    public bool InFlight => endDue < float.PositiveInfinity;
+
     /// <inheritdoc />
-    protected override void OnStart()
+    protected override void OnEnable()
     {
         body = GetComponent<RigidBody>();
+        impacted = false;
         previousPosition = CurrentPosition();
-        SceneObject.Destroy(SceneObject, Lifetime);
+        endDue = Time.GameTime + Lifetime;
+    }
+
+    /// <inheritdoc />
+    protected override void OnUpdate()
+    {
+        if (Time.GameTime >= endDue) EndFlight();
+    }
+
+    /// <summary>Takes the ball out of play at once: its trail is left to fade, and the ball goes back to its pool or is destroyed.</summary>
+    internal void EndFlight()
+    {
+        endDue = float.PositiveInfinity;
+        if (vfxTrail != null) VfxManager.Active?.ReleaseTrail(vfxTrail);
+        vfxTrail = null;
+        // Off before anything else runs: a spent ball left in the next physics step could still strike.
+        SceneObject.SetActive(false);
+        if (pool == null) SceneObject.Destroy(SceneObject);
     }
 
     /// <inheritdoc />
@@ -102,7 +130,7 @@ public sealed class CannonProjectile : Component
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        // A ball that expired or was removed by a level load lets its trail fade on its own.
+        // A ball destroyed by other code in flight lets its trail fade on its own.
         if (vfxTrail != null) VfxManager.Active?.ReleaseTrail(vfxTrail);
     }
 
@@ -122,7 +150,7 @@ public sealed class CannonProjectile : Component
             game.Impact(point, collider);
             game.Blow(point, blow);
         }
-        SceneObject.Destroy(SceneObject, AfterImpact);
+        endDue = MathF.Min(endDue, Time.GameTime + AfterImpact);
     }
 
     /// <summary>The impulse (N·s) the ball delivers: its momentum into the surface, so a glancing skim is a light blow.</summary>

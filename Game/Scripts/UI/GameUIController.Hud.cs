@@ -1,6 +1,6 @@
 // The HUD: level number, stage text, the lifetime destroyed-target count, the targets still standing
-// and the level's shots against its par. Texts are rebuilt only when their number changes, so
-// redrawing every frame allocates nothing.
+// and the level's shots against its par. Each text is made once per number it shows, so redrawing
+// every frame allocates nothing, nor does a shot whose count was shown before.
 using Tessom.Engine.Core;
 using Tessom.Engine.UI;
 
@@ -35,20 +35,29 @@ public sealed partial class GameUIController
         if (buttonLabel != null) buttonLabel.Text = levelButtonLabel.For(shownLevel);
     }
 
-    /// <summary>A number between a prefix and a suffix, formatted again only when the number changes.</summary>
+    /// <summary>A number between a prefix and a suffix, formatted once per number and kept.</summary>
+    /// <remarks>
+    /// The shot count climbs with every shot and starts again with every level: each count is made
+    /// the first time it is shown, so a level played again shows its counts without allocating.
+    /// </remarks>
     sealed class CachedNumberText(string prefix, int initial, string suffix = "")
     {
+        const int Kept = 1000; // counts beyond are formatted afresh each time
+
+        string?[] texts = [];
         int number = initial;
-        string text = prefix + initial.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
+        string text = Format(prefix, initial, suffix);
 
         public string For(int value)
         {
-            if (value != number)
-            {
-                number = value;
-                text = prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
-            }
-            return text;
+            if (value == number) return text;
+            number = value;
+            if ((uint)value >= Kept) return text = Format(prefix, value, suffix);
+            if (value >= texts.Length) Array.Resize(ref texts, Math.Min(Math.Max(Math.Max(value + 1, texts.Length * 2), 16), Kept));
+            return text = texts[value] ??= Format(prefix, value, suffix);
         }
+
+        static string Format(string prefix, int value, string suffix) =>
+            prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
     }
 }

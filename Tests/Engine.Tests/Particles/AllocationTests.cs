@@ -36,4 +36,30 @@ public class AllocationTests
         Assert.Equal(0, allocated);
         Assert.InRange(system.ParticleCount, 900, 1200);
     }
+
+    [Fact]
+    public void A_pooled_effect_played_far_bigger_than_before_allocates_nothing()
+    {
+        // One copy reused for a graze and then a full strike: its storage is the cap from the start.
+        using var scene = new ParticleScene();
+        var system = scene.System(s =>
+        {
+            s.MaxParticles = 200;
+            s.Looping = false;
+            s.Duration = 0.5f;
+            s.StartLifetime = new MinMax(1f);
+            s.Bursts = [new ParticleBurst { Time = 0f, Count = 60 }];
+        });
+        system.EmissionMultiplier = 0.1f;
+        scene.Run(0.1f);
+        Assert.Equal(6, system.ParticleCount);
+
+        scene.Run(1.5f); // played out, as a copy is when it returns to its pool
+        system.EmissionMultiplier = 3f;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        system.Play();
+        scene.Run(0.1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(180, system.ParticleCount);
+    }
 }

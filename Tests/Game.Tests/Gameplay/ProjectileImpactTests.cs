@@ -56,11 +56,12 @@ public sealed class ProjectileImpactTests
         while (!ball.impacted && frames++ < 50) range.Frames(1);
         Assert.True(ball.impacted, "the ball never struck");
         range.Frames(6); // 0.12 s: later sweeps and contacts would have reported by now
-        Assert.True(ball.Exists());
+        Assert.True(ball.InFlight);
         Assert.Equal(1, ShootingRange.Impacts);
         Assert.Equal(target != null ? 1 : 0, targetHits);
         range.Frames(2);
-        Assert.False(ball.Exists()); // 0.15 s after the impact
+        Assert.False(ball.InFlight); // 0.15 s after the impact
+        Assert.Empty(range.Balls());
     }
 
     [Theory]
@@ -112,9 +113,10 @@ public sealed class ProjectileImpactTests
         var ball = range.Balls()[0];
         var trail = ball.vfxTrail!;
         range.Frames(240); // 4.8 s
-        Assert.True(ball.Exists());
+        Assert.True(ball.InFlight);
         range.Frames(20);
-        Assert.False(ball.Exists());
+        Assert.False(ball.InFlight);
+        Assert.Empty(range.Balls());
         Assert.False(ball.impacted);
         Assert.Equal(0, ShootingRange.Impacts);
 
