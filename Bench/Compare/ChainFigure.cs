@@ -1,8 +1,12 @@
 // "chain": the harbour's barrel chain once every body is loose. The game's headless frame (one fixed
 // step per frame) is timed beside a bare Jitter2 world stepping a copy of the same bodies, filter and
-// joints, frame for step, interleaved so both see the same machine. Medians are compared.
+// joints, frame for step, interleaved so both see the same machine. Medians are compared. The frame
+// stands for the game thread: the mix, which a window game renders on the audio device's thread, is
+// moved on without being rendered.
 using System.Diagnostics;
 using System.Numerics;
+using Tessom.Engine.Audio;
+using Tessom.Engine.Audio.Device;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
 using Tessom.Engine.Physics;
@@ -18,6 +22,8 @@ static class ChainFigure
     const int SettleFrames = 10; // every body is loose and tumbling
     const int Frames = 100; // two seconds of tumbling: longer, and the two worlds drift apart as they settle
     const double Goal = 1.15;
+    const int WarmUpChains = 8;
+    const int WarmUpPauseMs = 300;
 
     public static IReadOnlyList<FigureRow> Measure()
     {
@@ -29,16 +35,34 @@ static class ChainFigure
             var world = (PhysicsWorld)host.Physics!;
             host.Physics = timed;
             host.RunFrames(60);
-            Run(host, world, timed, out _, out _, out _); // JIT, effect pools, Jitter's buffers
+            if (AudioSystem.Current?.Device is HeadlessAudioDevice device) device.RendersMix = false;
+            WarmUp(host, world, timed);
             Run(host, world, timed, out double frameMs, out double floorMs, out double physicsMs);
             Console.Error.WriteLine($"chain: frame {frameMs:F3} ms (physics stage {physicsMs:F3} ms), bare Jitter {floorMs:F3} ms, median of {Frames}");
-            return [new FigureRow("headless frame at the barrel chain, every body loose", frameMs, floorMs, "ms", $"≤ {Goal}×", frameMs <= floorMs * Goal)];
+            // In microseconds: warm, the frame is a few hundredths of a millisecond.
+            return [new FigureRow("headless frame at the barrel chain, every body loose", frameMs * 1000, floorMs * 1000, "µs", $"≤ {Goal}×", frameMs <= floorMs * Goal)];
         }
         finally
         {
             host.Dispose();
             File.Delete(preferences);
         }
+    }
+
+    // The runtime compiles a method fully only after it has been called often in a quiet spell (no new
+    // code compiled for a while), so the first chains run, in game and floor alike, largely on quick
+    // first-pass code, four to five times slower than a game that has been played for a minute. Chains
+    // with pauses between them let the compiler catch up; the medians printed show them settle.
+    static void WarmUp(Host host, PhysicsWorld world, TimedPhysicsStage timed)
+    {
+        var medians = new List<string>();
+        for (int i = 0; i < WarmUpChains; i++)
+        {
+            Run(host, world, timed, out double frameMs, out double floorMs, out _);
+            medians.Add($"{frameMs:F3}/{floorMs:F3}");
+            Thread.Sleep(WarmUpPauseMs);
+        }
+        Console.Error.WriteLine($"chain: warm-up medians, frame/floor ms: {string.Join(" ", medians)}");
     }
 
     static void Run(Host host, PhysicsWorld world, TimedPhysicsStage timed, out double frameMs, out double floorMs, out double physicsMs)
