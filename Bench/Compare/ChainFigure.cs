@@ -38,7 +38,7 @@ static class ChainFigure
             if (AudioSystem.Current?.Device is HeadlessAudioDevice device) device.RendersMix = false;
             WarmUp(host, world, timed);
             Run(host, world, timed, out double frameMs, out double floorMs, out double physicsMs);
-            Console.Error.WriteLine($"chain: frame {frameMs:F3} ms (physics stage {physicsMs:F3} ms), bare Jitter {floorMs:F3} ms, median of {Frames}");
+            Console.Error.WriteLine($"chain: frame {frameMs * 1000:F1} µs (physics stage {physicsMs * 1000:F1} µs), bare Jitter {floorMs * 1000:F1} µs, median of {Frames}");
             // In microseconds: warm, the frame is a few hundredths of a millisecond.
             return [new FigureRow("headless frame at the barrel chain, every body loose", frameMs * 1000, floorMs * 1000, "µs", $"≤ {Goal}×", frameMs <= floorMs * Goal)];
         }
