@@ -24,6 +24,7 @@ static class ChainFigure
     const double Goal = 1.15;
     const int WarmUpChains = 8;
     const int WarmUpPauseMs = 300;
+    const int MeasuredChains = 3;
 
     public static IReadOnlyList<FigureRow> Measure()
     {
@@ -37,8 +38,13 @@ static class ChainFigure
             host.RunFrames(60);
             if (AudioSystem.Current?.Device is HeadlessAudioDevice device) device.RendersMix = false;
             WarmUp(host, world, timed);
-            Run(host, world, timed, out double frameMs, out double floorMs, out double physicsMs);
-            Console.Error.WriteLine($"chain: frame {frameMs * 1000:F1} µs (physics stage {physicsMs * 1000:F1} µs), bare Jitter {floorMs * 1000:F1} µs, median of {Frames}");
+            // Frames of several chains pooled: one chain's median moves by a few per cent from run to run.
+            var frames = new List<double>();
+            var steps = new List<double>();
+            var physics = new List<double>();
+            for (int i = 0; i < MeasuredChains; i++) Run(host, world, timed, frames, steps, physics);
+            double frameMs = Median(frames), floorMs = Median(steps), physicsMs = Median(physics);
+            Console.Error.WriteLine($"chain: frame {frameMs * 1000:F1} µs (physics stage {physicsMs * 1000:F1} µs), bare Jitter {floorMs * 1000:F1} µs, median of {frames.Count}");
             // In microseconds: warm, the frame is a few hundredths of a millisecond.
             return [new FigureRow("headless frame at the barrel chain, every body loose", frameMs * 1000, floorMs * 1000, "µs", $"≤ {Goal}×", frameMs <= floorMs * Goal)];
         }
@@ -58,14 +64,17 @@ static class ChainFigure
         var medians = new List<string>();
         for (int i = 0; i < WarmUpChains; i++)
         {
-            Run(host, world, timed, out double frameMs, out double floorMs, out _);
-            medians.Add($"{frameMs:F3}/{floorMs:F3}");
+            var frames = new List<double>();
+            var steps = new List<double>();
+            Run(host, world, timed, frames, steps, new List<double>());
+            medians.Add($"{Median(frames) * 1000:F1}/{Median(steps) * 1000:F1}");
             Thread.Sleep(WarmUpPauseMs);
         }
-        Console.Error.WriteLine($"chain: warm-up medians, frame/floor ms: {string.Join(" ", medians)}");
+        Console.Error.WriteLine($"chain: warm-up medians, frame/floor µs: {string.Join(" ", medians)}");
     }
 
-    static void Run(Host host, PhysicsWorld world, TimedPhysicsStage timed, out double frameMs, out double floorMs, out double physicsMs)
+    // Adds each measured frame's milliseconds: the game's frame, the floor's step, the game's physics stage.
+    static void Run(Host host, PhysicsWorld world, TimedPhysicsStage timed, List<double> frames, List<double> steps, List<double> physics)
     {
         var controller = GameController.Instance!;
         controller.LoadLevel(Array.FindIndex(controller.levelPrefabs!, t => t.Name == Level));
@@ -84,9 +93,6 @@ static class ChainFigure
             host.RunFrame();
             floor.Step(Time.FixedDeltaTime);
         }
-        var frames = new double[Frames];
-        var steps = new double[Frames];
-        var physics = new double[Frames];
         for (int i = 0; i < Frames; i++)
         {
             double before = timed.Milliseconds;
@@ -95,13 +101,10 @@ static class ChainFigure
             long middle = Stopwatch.GetTimestamp();
             floor.Step(Time.FixedDeltaTime);
             long end = Stopwatch.GetTimestamp();
-            frames[i] = (middle - start) * 1000.0 / Stopwatch.Frequency;
-            steps[i] = (end - middle) * 1000.0 / Stopwatch.Frequency;
-            physics[i] = timed.Milliseconds - before;
+            frames.Add((middle - start) * 1000.0 / Stopwatch.Frequency);
+            steps.Add((end - middle) * 1000.0 / Stopwatch.Frequency);
+            physics.Add(timed.Milliseconds - before);
         }
-        frameMs = Median(frames);
-        floorMs = Median(steps);
-        physicsMs = Median(physics);
     }
 
     static DamageableTarget Barrel(GameController controller)
@@ -111,9 +114,9 @@ static class ChainFigure
         throw new InvalidOperationException($"{controller.Level.Name} has no barrel.");
     }
 
-    static double Median(double[] values)
+    static double Median(List<double> values)
     {
-        var sorted = (double[])values.Clone();
+        var sorted = values.ToArray();
         Array.Sort(sorted);
         return sorted[sorted.Length / 2];
     }
