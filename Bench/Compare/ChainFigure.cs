@@ -1,8 +1,12 @@
 // "chain": the harbour's barrel chain once every body is loose. The game's headless frame (one fixed
 // step per frame) is timed beside a bare Jitter2 world stepping a copy of the same bodies, filter and
-// joints, frame for step, interleaved so both see the same machine. Medians are compared.
+// joints, frame for step, interleaved so both see the same machine. Medians are compared. The frame
+// stands for the game thread: the mix, which a window game renders on the audio device's thread, is
+// moved on without being rendered.
 using System.Diagnostics;
 using System.Numerics;
+using Tessom.Engine.Audio;
+using Tessom.Engine.Audio.Device;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
 using Tessom.Engine.Physics;
@@ -18,6 +22,9 @@ static class ChainFigure
     const int SettleFrames = 10; // every body is loose and tumbling
     const int Frames = 100; // two seconds of tumbling: longer, and the two worlds drift apart as they settle
     const double Goal = 1.15;
+    const int WarmUpChains = 8;
+    const int WarmUpPauseMs = 300;
+    const int MeasuredChains = 3;
 
     public static IReadOnlyList<FigureRow> Measure()
     {
@@ -29,10 +36,17 @@ static class ChainFigure
             var world = (PhysicsWorld)host.Physics!;
             host.Physics = timed;
             host.RunFrames(60);
-            Run(host, world, timed, out _, out _, out _); // JIT, effect pools, Jitter's buffers
-            Run(host, world, timed, out double frameMs, out double floorMs, out double physicsMs);
-            Console.Error.WriteLine($"chain: frame {frameMs:F3} ms (physics stage {physicsMs:F3} ms), bare Jitter {floorMs:F3} ms, median of {Frames}");
-            return [new FigureRow("headless frame at the barrel chain, every body loose", frameMs, floorMs, "ms", $"≤ {Goal}×", frameMs <= floorMs * Goal)];
+            if (AudioSystem.Current?.Device is HeadlessAudioDevice device) device.RendersMix = false;
+            WarmUp(host, world, timed);
+            // Frames of several chains pooled: one chain's median moves by a few per cent from run to run.
+            var frames = new List<double>();
+            var steps = new List<double>();
+            var physics = new List<double>();
+            for (int i = 0; i < MeasuredChains; i++) Run(host, world, timed, frames, steps, physics);
+            double frameMs = Median(frames), floorMs = Median(steps), physicsMs = Median(physics);
+            Console.Error.WriteLine($"chain: frame {frameMs * 1000:F1} µs (physics stage {physicsMs * 1000:F1} µs), bare Jitter {floorMs * 1000:F1} µs, median of {frames.Count}");
+            // In microseconds: warm, the frame is a few hundredths of a millisecond.
+            return [new FigureRow("headless frame at the barrel chain, every body loose", frameMs * 1000, floorMs * 1000, "µs", $"≤ {Goal}×", frameMs <= floorMs * Goal)];
         }
         finally
         {
@@ -41,7 +55,26 @@ static class ChainFigure
         }
     }
 
-    static void Run(Host host, PhysicsWorld world, TimedPhysicsStage timed, out double frameMs, out double floorMs, out double physicsMs)
+    // The runtime compiles a method fully only after it has been called often in a quiet spell (no new
+    // code compiled for a while), so the first chains run, in game and floor alike, largely on quick
+    // first-pass code, four to five times slower than a game that has been played for a minute. Chains
+    // with pauses between them let the compiler catch up; the medians printed show them settle.
+    static void WarmUp(Host host, PhysicsWorld world, TimedPhysicsStage timed)
+    {
+        var medians = new List<string>();
+        for (int i = 0; i < WarmUpChains; i++)
+        {
+            var frames = new List<double>();
+            var steps = new List<double>();
+            Run(host, world, timed, frames, steps, new List<double>());
+            medians.Add($"{Median(frames) * 1000:F1}/{Median(steps) * 1000:F1}");
+            Thread.Sleep(WarmUpPauseMs);
+        }
+        Console.Error.WriteLine($"chain: warm-up medians, frame/floor µs: {string.Join(" ", medians)}");
+    }
+
+    // Adds each measured frame's milliseconds: the game's frame, the floor's step, the game's physics stage.
+    static void Run(Host host, PhysicsWorld world, TimedPhysicsStage timed, List<double> frames, List<double> steps, List<double> physics)
     {
         var controller = GameController.Instance!;
         controller.LoadLevel(Array.FindIndex(controller.levelPrefabs!, t => t.Name == Level));
@@ -60,9 +93,6 @@ static class ChainFigure
             host.RunFrame();
             floor.Step(Time.FixedDeltaTime);
         }
-        var frames = new double[Frames];
-        var steps = new double[Frames];
-        var physics = new double[Frames];
         for (int i = 0; i < Frames; i++)
         {
             double before = timed.Milliseconds;
@@ -71,13 +101,10 @@ static class ChainFigure
             long middle = Stopwatch.GetTimestamp();
             floor.Step(Time.FixedDeltaTime);
             long end = Stopwatch.GetTimestamp();
-            frames[i] = (middle - start) * 1000.0 / Stopwatch.Frequency;
-            steps[i] = (end - middle) * 1000.0 / Stopwatch.Frequency;
-            physics[i] = timed.Milliseconds - before;
+            frames.Add((middle - start) * 1000.0 / Stopwatch.Frequency);
+            steps.Add((end - middle) * 1000.0 / Stopwatch.Frequency);
+            physics.Add(timed.Milliseconds - before);
         }
-        frameMs = Median(frames);
-        floorMs = Median(steps);
-        physicsMs = Median(physics);
     }
 
     static DamageableTarget Barrel(GameController controller)
@@ -87,9 +114,9 @@ static class ChainFigure
         throw new InvalidOperationException($"{controller.Level.Name} has no barrel.");
     }
 
-    static double Median(double[] values)
+    static double Median(List<double> values)
     {
-        var sorted = (double[])values.Clone();
+        var sorted = values.ToArray();
         Array.Sort(sorted);
         return sorted[sorted.Length / 2];
     }

@@ -12,6 +12,8 @@ public abstract class Component
     bool enabled = true;
 
     internal bool Created;
+    // Place in the scene's hook order, given when the component first joins a scene (0 until then).
+    internal long HookOrder;
     internal bool EnableHookRan;
     internal bool Started;
     internal bool StartQueued;

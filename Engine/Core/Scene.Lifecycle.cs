@@ -64,6 +64,7 @@ public sealed partial class Scene
         bool shouldRun = c.Created && c.IsActiveAndEnabled;
         if (shouldRun == c.EnableHookRan) return;
         c.EnableHookRan = shouldRun;
+        SetHooksLive(c, shouldRun);
         if (shouldRun)
         {
             if (!c.Started && !c.StartQueued)
@@ -79,18 +80,26 @@ public sealed partial class Scene
         }
     }
 
+    // Hooks run in the order components joined the scene, whenever they are enabled.
     void Register(Component c)
     {
-        if ((c.Hooks & HookSet.PhysicsStep) != 0) physicsStepHooks.Add(c);
-        if ((c.Hooks & HookSet.Update) != 0) updateHooks.Add(c);
-        if ((c.Hooks & HookSet.LateUpdate) != 0) lateUpdateHooks.Add(c);
+        if (c.HookOrder == 0) c.HookOrder = ++lastHookOrder;
     }
 
-    internal void Unregister(Component c)
+    internal void Unregister(Component c) => SetHooksLive(c, false);
+
+    // The hook lists hold enabled components only.
+    void SetHooksLive(Component c, bool live)
     {
-        if ((c.Hooks & HookSet.PhysicsStep) != 0) physicsStepHooks.Remove(c);
-        if ((c.Hooks & HookSet.Update) != 0) updateHooks.Remove(c);
-        if ((c.Hooks & HookSet.LateUpdate) != 0) lateUpdateHooks.Remove(c);
+        if ((c.Hooks & HookSet.PhysicsStep) != 0) Include(physicsStepHooks, c, live);
+        if ((c.Hooks & HookSet.Update) != 0) Include(updateHooks, c, live);
+        if ((c.Hooks & HookSet.LateUpdate) != 0) Include(lateUpdateHooks, c, live);
+    }
+
+    static void Include(HookList list, Component c, bool live)
+    {
+        if (live) list.Add(c);
+        else list.Remove(c);
     }
 
     static void CollectLiveTransition(SceneObject node, List<Component> buffer, bool live)

@@ -10,6 +10,7 @@ public sealed partial class Scene
     readonly HookList physicsStepHooks = new();
     readonly HookList updateHooks = new();
     readonly HookList lateUpdateHooks = new();
+    long lastHookOrder;
     readonly List<Component> pendingStarts = new();
     readonly List<Component> startSnapshot = new();
 

@@ -16,6 +16,13 @@ public sealed partial class Transform
     Matrix4x4 localToWorld = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
     bool worldDirty = true;
+    // Placing a child in world space inverts its parent's matrix; ragdoll bones are placed every frame
+    // under parents that have not moved since, so the inverse is kept until the matrix changes.
+    Matrix4x4 worldToLocal;
+    bool worldToLocalValid;
+    // Counts recomputations of the world pose, so a reader can tell that nothing moved since it looked
+    // without recomputing the pose or comparing it.
+    uint worldPoseStamp;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -70,8 +77,13 @@ public sealed partial class Transform
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorld, out var inverse);
-            return inverse;
+            Refresh();
+            if (!worldToLocalValid)
+            {
+                Matrix4x4.Invert(localToWorld, out worldToLocal);
+                worldToLocalValid = true;
+            }
+            return worldToLocal;
         }
     }
 
@@ -109,6 +121,15 @@ public sealed partial class Transform
 
     /// <summary>World-space unit vector along local +y.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>A mark of the current world pose: while <see cref="WorldPoseUnchangedSince"/> holds for it, position, rotation and scale in the world are as they were.</summary>
+    internal uint WorldPoseStamp
+    {
+        get { Refresh(); return worldPoseStamp; }
+    }
+
+    /// <summary>True when the world pose has not been touched since <paramref name="stamp"/> was taken (a move back to the same pose still counts as a change).</summary>
+    internal bool WorldPoseUnchangedSince(uint stamp) => !worldDirty && worldPoseStamp == stamp;
 
     /// <summary>Sets world position and rotation in one step.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -176,5 +197,7 @@ public sealed partial class Transform
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
         worldDirty = false;
+        worldToLocalValid = false;
+        worldPoseStamp++;
     }
 }

@@ -94,6 +94,10 @@ public sealed partial class PhysicsWorld
     static void DriveKinematic(SimulatedBody s, float deltaTime)
     {
         var body = s.Body;
+        if (s.KinematicAtRest && s.Pivot.WorldPoseUnchangedSince(s.RestStamp)
+            && (Vector3)body.Position == s.RestPosition && (Quaternion)body.Orientation == s.RestOrientation
+            && (Vector3)body.Velocity == Vector3.Zero && (Vector3)body.AngularVelocity == Vector3.Zero)
+            return;
         var targetRotation = s.Pivot.Rotation;
         var targetCentre = s.PivotToCentre(s.Pivot.Position, targetRotation);
         var delta = targetCentre - (Vector3)body.Position;
@@ -113,9 +117,15 @@ public sealed partial class PhysicsWorld
         var angularVelocity = axis * (angle / deltaTime);
         body.Velocity = velocity;
         body.AngularVelocity = angularVelocity;
-        if (velocity != Vector3.Zero || angularVelocity != Vector3.Zero) body.SetActivationState(true);
-        s.WrittenPosition = s.Pivot.Position;
-        s.WrittenRotation = targetRotation;
+        s.RememberWritten(s.Pivot.Position, targetRotation);
+        s.KinematicAtRest = velocity == Vector3.Zero && angularVelocity == Vector3.Zero;
+        if (!s.KinematicAtRest) body.SetActivationState(true);
+        else
+        {
+            s.RestPosition = body.Position;
+            s.RestOrientation = body.Orientation;
+            s.RestStamp = s.Pivot.WorldPoseStamp;
+        }
     }
 
     void ReadBackPoses()

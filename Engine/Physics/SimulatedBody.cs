@@ -58,6 +58,18 @@ internal sealed class SimulatedBody
     public Vector3 WrittenPosition;
     public Quaternion WrittenRotation = Quaternion.Identity;
 
+    // The transform's pose mark when the written pose was taken: while it holds, the transform cannot
+    // have moved, and the comparison is skipped (most bodies are static or were just written).
+    uint writtenStamp;
+    bool writtenStampValid;
+
+    // A kinematic body that was last driven to rest where its transform stands: while the transform and
+    // the body stay put, driving it again would compute the same zero velocities.
+    public bool KinematicAtRest;
+    public Vector3 RestPosition;
+    public Quaternion RestOrientation;
+    public uint RestStamp;
+
     /// <summary>True when the pose moved since it was last written to the transform.</summary>
     public bool PoseUnwritten;
 
@@ -109,10 +121,10 @@ internal sealed class SimulatedBody
         Body.Orientation = rotation;
         PreviousPosition = CurrentPosition = centre;
         PreviousRotation = CurrentRotation = rotation;
-        WrittenPosition = pivot;
-        WrittenRotation = rotation;
+        RememberWritten(pivot, rotation);
         PoseUnwritten = false;
         Placed = true;
+        KinematicAtRest = false;
     }
 
     /// <summary>True when game code moved the transform away from the pose last written or read.</summary>
@@ -120,6 +132,7 @@ internal sealed class SimulatedBody
     {
         const float positionTolerance = 1e-4f;
         const float rotationTolerance = 1e-6f;
+        if (writtenStampValid && Pivot.WorldPoseUnchangedSince(writtenStamp)) return false;
         if (Vector3.DistanceSquared(Pivot.Position, WrittenPosition) > positionTolerance * positionTolerance) return true;
         return 1f - MathF.Abs(Quaternion.Dot(Pivot.Rotation, WrittenRotation)) > rotationTolerance;
     }
@@ -129,7 +142,15 @@ internal sealed class SimulatedBody
         var pivot = CentreToPivot(centre, rotation);
         Pivot.SetPositionAndRotation(pivot, rotation);
         // Read back rather than keep what was asked: under a parent the round trip differs by rounding.
-        WrittenPosition = Pivot.Position;
-        WrittenRotation = Pivot.Rotation;
+        RememberWritten(Pivot.Position, Pivot.Rotation);
+    }
+
+    /// <summary>Records <paramref name="position"/> and <paramref name="rotation"/>, just read from the transform, as the pose last written or read.</summary>
+    public void RememberWritten(Vector3 position, Quaternion rotation)
+    {
+        WrittenPosition = position;
+        WrittenRotation = rotation;
+        writtenStamp = Pivot.WorldPoseStamp;
+        writtenStampValid = true;
     }
 }

@@ -1,5 +1,6 @@
 // HeadlessAudioDevice: renders the mix on the game thread in step with real frame time and throws it
-// away (keeping the last block for inspection). It never touches raylib.
+// away (keeping the last block for inspection), or only moves playback on when nobody listens. It
+// never touches raylib.
 using Tessom.Engine.Audio.Mixing;
 
 namespace Tessom.Engine.Audio.Device;
@@ -21,7 +22,15 @@ public sealed class HeadlessAudioDevice : AudioDevice
     /// <inheritdoc />
     public override bool IsHardware => false;
 
-    /// <summary>Total frames rendered since creation.</summary>
+    /// <summary>
+    /// Whether pumps render the mix (the default, for tests that listen to it). Off, playback moves on
+    /// exactly as far and voices end when they would, but no samples are made and <see cref="LastBlock"/>
+    /// stays empty: a window game mixes on the audio device's own thread, so a headless run that stands
+    /// for the game thread leaves that work out.
+    /// </summary>
+    public bool RendersMix { get; set; } = true;
+
+    /// <summary>Total frames played since creation, rendered or not.</summary>
     public long FramesRendered { get; private set; }
 
     /// <summary>The interleaved stereo block the last pump rendered.</summary>
@@ -34,8 +43,16 @@ public sealed class HeadlessAudioDevice : AudioDevice
         pendingFrames += Math.Clamp(realSeconds, 0f, MaximumPumpSeconds) * AudioClip.SampleRate;
         int frames = Math.Min((int)pendingFrames, block.Length / 2);
         pendingFrames -= frames;
-        lastFrames = frames;
-        mixer.Render(block.AsSpan(0, 2 * frames));
+        if (RendersMix)
+        {
+            lastFrames = frames;
+            mixer.Render(block.AsSpan(0, 2 * frames));
+        }
+        else
+        {
+            lastFrames = 0;
+            mixer.Skip(frames);
+        }
         FramesRendered += frames;
     }
 

@@ -48,6 +48,30 @@ public sealed partial class AudioMixer
         ApplyMasterAndClip(interleavedStereo, frames);
     }
 
+    /// <summary>Audio thread: moves the mix on by <paramref name="frames"/> as <see cref="Render"/> would (commands applied, voices advanced, ended voices reported) without producing samples.</summary>
+    public void Skip(int frames)
+    {
+        ApplyCommands();
+        if (frames <= 0) return;
+        for (int i = 0; i < VoiceCount; i++)
+        {
+            ref Voice voice = ref voices[i];
+            if (voice.IsActive && !voice.Skip(frames))
+            {
+                PublishEnded(voice.Slot, voice.Generation);
+                voice.Clear();
+            }
+            ref Voice tail = ref tails[i];
+            if (tail.IsActive && !tail.Skip(frames))
+                tail.Clear();
+        }
+        if (masterGain != masterTarget)
+        {
+            float gain = masterGain + masterStep * frames;
+            masterGain = (masterStep > 0f && gain >= masterTarget) || (masterStep < 0f && gain <= masterTarget) ? masterTarget : gain;
+        }
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ApplyMasterAndClip(Span<float> output, int frames)
     {

@@ -178,6 +178,28 @@ internal struct Voice
         return true;
     }
 
+    /// <summary>Moves the voice and its gain ramp on by <paramref name="frames"/> without mixing; returns false once it has ended, in the same block as mixing it would.</summary>
+    public bool Skip(int frames)
+    {
+        if (RampLeft > 0)
+        {
+            int ramped = Math.Min(RampLeft, frames);
+            RampLeft -= ramped;
+            if (RampLeft == 0)
+            {
+                GainLeft = TargetLeft;
+                GainRight = TargetRight;
+                if (Stopping) return false;
+            }
+            else
+            {
+                GainLeft += StepLeft * ramped;
+                GainRight += StepRight * ramped;
+            }
+        }
+        return Advance(frames);
+    }
+
     /// <summary>Moves a silent voice on without mixing it, so muted voices stay in time.</summary>
     bool Advance(int frames)
     {

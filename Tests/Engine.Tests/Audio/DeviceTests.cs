@@ -33,6 +33,46 @@ public sealed class DeviceTests
         Assert.False(mixer.IsPlaying(voice));
     }
 
+    // Each case plays a voice, perhaps changes it on the way, and records after which pump it ended:
+    // a device that only moves playback on must agree with one that renders, block for block.
+    [Theory]
+    [InlineData(0.1f, 1f, false, false)] // a one-shot runs out
+    [InlineData(0.3f, 2.5f, false, false)] // sooner at a higher pitch
+    [InlineData(0.3f, 1f, false, true)] // a volume ramp on the way does not move its end
+    [InlineData(0.1f, 1f, true, true)] // a loop never ends
+    public void PlaybackMovesOnAlikeWhetherTheMixIsRenderedOrNot(float seconds, float pitch, bool loop, bool fade)
+    {
+        int EndingPump(bool renders)
+        {
+            var mixer = new AudioMixer();
+            var device = new HeadlessAudioDevice(mixer) { RendersMix = renders };
+            var voice = mixer.Play(Constant(0.5f, seconds), loop ? Looping(0.5f) : VoiceSettings.Default);
+            mixer.SetPitch(voice, pitch);
+            for (int pump = 1; pump <= 60; pump++)
+            {
+                if (fade && pump == 3) mixer.SetVolume(voice, 0.2f);
+                device.Pump(1f / 60f);
+                if (!mixer.IsPlaying(voice)) return pump;
+            }
+            return -1;
+        }
+
+        int rendered = EndingPump(renders: true);
+        Assert.Equal(rendered, EndingPump(renders: false));
+        Assert.Equal(loop, rendered < 0);
+    }
+
+    [Fact]
+    public void AnUnrenderedMixLeavesNoBlockButCountsItsFrames()
+    {
+        var mixer = new AudioMixer();
+        var device = new HeadlessAudioDevice(mixer) { RendersMix = false };
+        mixer.Play(Constant(0.5f), VoiceSettings.Default);
+        device.Pump(0.5f);
+        Assert.True(device.LastBlock.IsEmpty);
+        Assert.Equal((long)(HeadlessAudioDevice.MaximumPumpSeconds * Rate), device.FramesRendered);
+    }
+
     [Fact]
     public void MissingDeviceMeansOneWarningAndASilentHeadlessOutput()
     {

@@ -136,6 +136,35 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["a.enable"], journal);
     }
 
+    // a, b and c joined in that order; b's update switches one of them off or on again before the pass
+    // reaches it or after it has passed. Updates keep the order of joining however often a component
+    // was switched: one switched on ahead of the pass runs in it, one behind it waits for the next frame.
+    [Theory]
+    [InlineData("a", false, "a.update b.update c.update | b.update c.update")]
+    [InlineData("c", false, "a.update b.update | a.update b.update")]
+    [InlineData("a", true, "b.update c.update | a.update b.update c.update")]
+    [InlineData("c", true, "a.update b.update c.update | a.update b.update c.update")]
+    public void UpdatesRunInJoiningOrderWhateverWasSwitchedOnTheWay(string target, bool backOn, string expected)
+    {
+        var rs = new[] { "a", "b", "c" }.ToDictionary(tag => tag, tag => Add(new SceneObject(tag), tag));
+        host.RunFrame();
+        var switched = rs[target];
+        if (backOn) switched.Enabled = false;
+        rs["b"].OnUpdateAction = _ =>
+        {
+            switched.Enabled = backOn;
+            rs["b"].OnUpdateAction = null;
+        };
+        var frames = new List<string>();
+        for (int i = 0; i < 2; i++)
+        {
+            journal.Clear();
+            host.RunFrame();
+            frames.Add(string.Join(" ", journal.Where(entry => entry.EndsWith(".update"))));
+        }
+        Assert.Equal(expected, string.Join(" | ", frames));
+    }
+
     [Fact]
     public void StartWaitsUntilAComponentIsFirstEnabled()
     {

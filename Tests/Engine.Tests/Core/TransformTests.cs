@@ -51,6 +51,22 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void WorldToLocalFollowsAParentThatMovedAfterItWasAskedFor()
+    {
+        var parent = new SceneObject("p");
+        var child = new SceneObject("c");
+        child.Transform.SetParent(parent.Transform);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+        Near(Vector3.Zero, child.Transform.InverseTransformPoint(new Vector3(1, 0, 0)));
+
+        parent.Transform.Rotation = Rotations.FromEulerDegrees(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2);
+        Near(Vector3.Zero, child.Transform.InverseTransformPoint(child.Transform.Position));
+        child.Transform.Position = new Vector3(5, 6, 7);
+        Near(new Vector3(5, 6, 7), child.Transform.Position);
+    }
+
+    [Fact]
     public void ReparentingKeepsWorldPoseOrLocalValues()
     {
         var a = new SceneObject("a");

@@ -139,6 +139,27 @@ public class SimulationTests
         Assert.InRange(paddle.Transform.Position.Y, 0.45f, 0.55f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_at_rest_follows_when_only_its_parent_moves(bool kinematic)
+    {
+        using var scene = new PhysicsScene();
+        var carrier = new SceneObject("Carrier");
+        var post = new SceneObject("Post");
+        post.Transform.SetParent(carrier.Transform);
+        post.AddComponent<BoxCollider>().Size = Vector3.One;
+        if (kinematic) post.AddComponent<RigidBody>().IsKinematic = true; // without a rigid body the collider is static
+        scene.Steps(20); // long enough to settle, so nothing but the parent can say that it moved
+
+        carrier.Transform.Position = new Vector3(0f, 0f, 1f);
+        scene.Steps(2);
+
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(-3f, 0f, 1f), Vector3.UnitX, 6f, out var hit), "nothing where the carrier took the post");
+        Assert.Equal(post, hit.Collider.SceneObject);
+        Assert.False(Engine.Physics.Physics.Raycast(new Vector3(-3f, 0f, 0f), Vector3.UnitX, 6f, out _), "the post is still where it stood");
+    }
+
     [Fact]
     public void A_teleported_dynamic_body_is_placed_where_code_put_it_and_interpolation_blends_between_steps()
     {
