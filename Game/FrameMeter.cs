@@ -4,6 +4,7 @@
 using System.Diagnostics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
+using Tessom.Engine.Hosting.Window;
 
 namespace Tessom.Game;
 
@@ -13,12 +14,14 @@ public sealed class FrameMeter : IFrameStage, IDisposable
     readonly int? frameLimit;
     readonly string? statsPath;
     readonly FrameStatistics statistics;
+    readonly WindowBackend? window;
     long lastTimestamp;
     int frames;
 
-    /// <summary>Stops the run after <paramref name="frameLimit"/> frames (null: never) and writes the frame times to <paramref name="statsPath"/> (null: nowhere).</summary>
-    public FrameMeter(int? frameLimit, string? statsPath)
+    /// <summary>Stops the run after <paramref name="frameLimit"/> frames (null: never) and writes the frame times to <paramref name="statsPath"/> (null: nowhere), with the triangles <paramref name="window"/> drew last.</summary>
+    public FrameMeter(int? frameLimit, string? statsPath, WindowBackend? window = null)
     {
+        this.window = window;
         this.frameLimit = frameLimit;
         this.statsPath = statsPath;
         statistics = new FrameStatistics(frameLimit ?? 4096);
@@ -34,6 +37,7 @@ public sealed class FrameMeter : IFrameStage, IDisposable
         if (frames > 0) statistics.Add(Stopwatch.GetElapsedTime(lastTimestamp, now).TotalSeconds);
         lastTimestamp = now;
         frames++;
+        if (window != null) statistics.Triangles = window.LastTriangleCount;
         if (frames >= frameLimit) Application.Quit();
     }
 

@@ -18,6 +18,9 @@ public sealed class FrameStatistics
     /// <summary>Creates an empty record with room for <paramref name="expectedFrames"/> samples (it grows when a run goes on longer).</summary>
     public FrameStatistics(int expectedFrames = 4096) => samples = new double[Math.Max(expectedFrames, 16)];
 
+    /// <summary>Triangles drawn in the main pass of the latest frame, for a floor scene to match (0 when unknown).</summary>
+    public int Triangles { get; set; }
+
     /// <summary>Frames counted after the warm-up.</summary>
     public int Count { get; private set; }
 
@@ -58,6 +61,7 @@ public sealed class FrameStatistics
         json.WriteNumber("max", summary.Max);
         json.WriteNumber("mean", summary.Mean);
         json.WriteNumber("fps", summary.Fps);
+        json.WriteNumber("triangles", Triangles);
         json.WriteEndObject();
     }
 

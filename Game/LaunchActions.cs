@@ -5,6 +5,7 @@
 // its recording did and writes no files.
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
+using Tessom.Engine.Hosting.Window;
 using Tessom.Game.Core;
 
 namespace Tessom.Game;
@@ -23,8 +24,11 @@ public sealed class LaunchActions : IFrameStage
     {
         if (options.Level is { } level && GameController.Instance is { } controller) controller.startLevel = level - 1;
         if (options.ShotAt is { } shotAt) host.AfterRender.Add(new LaunchActions(shotAt));
-        if (!replaying && (options.Frames != null || options.FrameStatsPath != null)) host.AfterRender.Add(new FrameMeter(options.Frames, options.FrameStatsPath));
+        if (!replaying && (options.Frames != null || options.FrameStatsPath != null)) host.AfterRender.Add(new FrameMeter(options.Frames, options.FrameStatsPath, WindowOf(host)));
     }
+
+    // A recorded run reaches its window through the recorder.
+    static WindowBackend? WindowOf(Host host) => host.Backend as WindowBackend ?? (host.Backend as IDisplayProvider)?.Display as WindowBackend;
 
     /// <summary>After each frame: counts its real time and fires the shot when it is due (retrying while the cannon refuses).</summary>
     public void RunFrame()

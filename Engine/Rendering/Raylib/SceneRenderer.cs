@@ -54,10 +54,14 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls issued for the scene in the last frame (shadow pass included).</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Triangles of the opaque and skinned meshes drawn in the main pass of the last frame.</summary>
+    public int LastTriangleCount { get; private set; }
+
     /// <summary>Draws the scene from its main camera into the current framebuffer of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
     public void Render(Scene scene, int width, int height)
     {
         LastDrawCalls = 0;
+        LastTriangleCount = 0;
         var camera = Camera.Main;
         if (camera == null)
         {
@@ -102,8 +106,13 @@ internal sealed class SceneRenderer : IDisposable
         BeginMode3D(Placeholder);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        foreach (var batch in batches.Opaque) DrawBatch(batch, ProgramFor(batch.Material), shadows && batch.ReceiveShadows ? sun!.ShadowStrength : 0f);
+        foreach (var batch in batches.Opaque)
+        {
+            DrawBatch(batch, ProgramFor(batch.Material), shadows && batch.ReceiveShadows ? sun!.ShadowStrength : 0f);
+            LastTriangleCount += batch.Mesh.Indices.Length / 3 * batch.Count;
+        }
         LastDrawCalls += skinned.Draw(meshes, shadows ? sun!.ShadowStrength : 0f);
+        LastTriangleCount += skinned.VisibleTriangleCount;
         DrawOutlines();
         if (skybox) sky.Draw(background!, camera, width, height, sun);
         if (batches.Blended.Count > 0) DrawBlended();

@@ -46,6 +46,17 @@ internal sealed unsafe class SkinnedPass : IDisposable
     /// <summary>Renderers drawn in the main pass of the last frame.</summary>
     public int VisibleCount => visible.Count;
 
+    /// <summary>Triangles of the renderers drawn in the main pass of the last frame.</summary>
+    public int VisibleTriangleCount
+    {
+        get
+        {
+            int triangles = 0;
+            foreach (var renderer in visible) triangles += renderer.Mesh!.Indices.Length / 3;
+            return triangles;
+        }
+    }
+
     /// <summary>Collects the drawable renderers, computes their skin matrices and keeps those in view.</summary>
     public void Collect(Scene scene, in Matrix4x4 viewProjection)
     {
