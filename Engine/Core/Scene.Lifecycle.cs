@@ -64,6 +64,7 @@ public sealed partial class Scene
         bool shouldRun = c.Created && c.IsActiveAndEnabled;
         if (shouldRun == c.EnableHookRan) return;
         c.EnableHookRan = shouldRun;
+        EnableStateChanged(c, shouldRun);
         if (shouldRun)
         {
             if (!c.Started && !c.StartQueued)

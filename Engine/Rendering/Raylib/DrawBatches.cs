@@ -66,7 +66,6 @@ internal readonly record struct DrawBatchKey(Mesh Mesh, Material Material, bool 
 /// <summary>Groups the scene's mesh renderers into batches, reusing storage across frames.</summary>
 internal sealed class DrawBatches
 {
-    readonly List<MeshRenderer> renderers = new();
     // A dissolving renderer draws alone (its own uniform); it keys its batch by itself so the batch
     // is reused from frame to frame while the value changes.
     readonly Dictionary<DrawBatchKey, DrawBatch> byKey = new();
@@ -87,18 +86,17 @@ internal sealed class DrawBatches
     /// <summary>True when some opaque batch is highlighted this frame.</summary>
     public bool AnyHighlighted { get; private set; }
 
-    /// <summary>Collects every enabled renderer on a live object whose mesh and material can draw.</summary>
+    /// <summary>Collects every enabled renderer on a live object whose mesh and material can draw (from the scene's registry: no walk).</summary>
     public void Collect(Scene scene)
     {
         foreach (var batch in all) batch.Count = 0;
-        renderers.Clear();
-        scene.FindAll(renderers);
+        var renderers = scene.Enabled<MeshRenderer>();
         RendererCount = 0;
         AnyCaster = false;
         AnyHighlighted = false;
-        foreach (var renderer in renderers)
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if (!renderer.IsActiveAndEnabled) continue;
+            var renderer = renderers[i];
             var mesh = renderer.Mesh;
             var material = renderer.Material;
             if (mesh == null || material == null || material.IsDestroyed || material.Shader.Kind == ShaderKind.Sky) continue;
@@ -118,7 +116,6 @@ internal sealed class DrawBatches
             AnyCaster |= renderer.CastShadows && !IsBlended(material);
             AnyHighlighted |= highlight > 0f && !IsBlended(material);
         }
-        renderers.Clear();
         DropEmptyAndSort();
     }
 

@@ -69,8 +69,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         batches.Collect(scene);
-        var sun = scene.FindFirst<Light>();
-        if (sun is { IsActiveAndEnabled: false }) sun = null;
+        var sun = scene.Enabled<Light>().First;
 
         float aspect = (float)width / Math.Max(height, 1);
         var (view, projection) = ClipSpace.ForCamera(camera, aspect);
