@@ -46,11 +46,15 @@ internal sealed class DrawBatch
     /// <summary>How strongly the batch's renderers are highlighted (0 for plain batches).</summary>
     public float Highlight;
 
-    /// <summary>Adds one instance at a world matrix.</summary>
-    public void Add(in Matrix4x4 localToWorld)
+    /// <summary>Squared distance from the eye to the nearest instance's origin this frame.</summary>
+    public float NearestDistanceSquared;
+
+    /// <summary>Adds one instance at a world matrix, <paramref name="distanceSquared"/> from the eye.</summary>
+    public void Add(in Matrix4x4 localToWorld, float distanceSquared)
     {
         if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
         Transforms[Count++] = Matrix4x4.Transpose(localToWorld);
+        NearestDistanceSquared = Count == 1 ? distanceSquared : MathF.Min(NearestDistanceSquared, distanceSquared);
     }
 }
 
@@ -71,7 +75,7 @@ internal sealed class DrawBatches
     readonly Dictionary<DrawBatchKey, DrawBatch> byKey = new();
     readonly List<DrawBatch> all = new();
 
-    /// <summary>Batches drawn without blending (lit and unlit), in first-seen order.</summary>
+    /// <summary>Batches drawn without blending (lit and unlit), nearest first, so the depth test spares the shading of what they hide.</summary>
     public List<DrawBatch> Opaque { get; } = new();
 
     /// <summary>Batches of the particle materials, drawn blended after everything opaque.</summary>
@@ -86,8 +90,8 @@ internal sealed class DrawBatches
     /// <summary>True when some opaque batch is highlighted this frame.</summary>
     public bool AnyHighlighted { get; private set; }
 
-    /// <summary>Collects every enabled renderer on a live object whose mesh and material can draw (from the scene's registry: no walk).</summary>
-    public void Collect(Scene scene)
+    /// <summary>Collects every enabled renderer on a live object whose mesh and material can draw (from the scene's registry: no walk), seen from <paramref name="eye"/>.</summary>
+    public void Collect(Scene scene, Vector3 eye)
     {
         foreach (var batch in all) batch.Count = 0;
         var renderers = scene.Enabled<MeshRenderer>();
@@ -111,7 +115,8 @@ internal sealed class DrawBatches
             }
             target.Dissolve = dissolve;
             target.Highlight = highlight;
-            target.Add(renderer.Transform.LocalToWorld);
+            var localToWorld = renderer.Transform.LocalToWorld;
+            target.Add(localToWorld, Vector3.DistanceSquared(localToWorld.Translation, eye));
             RendererCount++;
             AnyCaster |= renderer.CastShadows && !IsBlended(material);
             AnyHighlighted |= highlight > 0f && !IsBlended(material);
@@ -131,6 +136,15 @@ internal sealed class DrawBatches
             all.RemoveAt(i);
         }
         foreach (var batch in all) (IsBlended(batch.Material) ? Blended : Opaque).Add(batch);
+        Opaque.Sort(NearestFirst.Instance);
+    }
+
+    // A comparer object, not a lambda: List.Sort wraps a Comparison in a new object on every call.
+    sealed class NearestFirst : IComparer<DrawBatch>
+    {
+        public static readonly NearestFirst Instance = new();
+
+        public int Compare(DrawBatch? a, DrawBatch? b) => a!.NearestDistanceSquared.CompareTo(b!.NearestDistanceSquared);
     }
 
     /// <summary>True for the materials drawn with blending and without depth writes.</summary>

@@ -1,5 +1,5 @@
 // SceneRenderer: draws one frame of a scene through raylib, inside BeginDrawing/EndDrawing:
-//   collect batches and skinned renderers → shadow pass (sun depth) → clear (fog or solid colour)
+//   collect batches and skinned renderers → shadow pass (sun depth) → clear (depth alone under a sky, else the solid colour too)
 //   → opaque batches → skinned renderers (SkinnedPass) → outlines of highlighted renderers → sky
 //   where nothing was drawn (SkyPass) → blended batches → particles (ParticlePass).
 //   Matrices are computed by ClipSpace in world terms and handed to rlgl directly, overriding the ones
@@ -68,7 +68,7 @@ internal sealed class SceneRenderer : IDisposable
             ClearBackground(ToRaylib(new Color(0.19f, 0.3f, 0.47f)));
             return;
         }
-        batches.Collect(scene);
+        batches.Collect(scene, camera.Transform.Position);
         var sun = scene.Enabled<Light>().First;
 
         float aspect = (float)width / Math.Max(height, 1);
@@ -89,7 +89,9 @@ internal sealed class SceneRenderer : IDisposable
 
         var background = RenderSettings.Skybox;
         bool skybox = camera.Clear == CameraClear.Skybox && background != null && !background.IsDestroyed;
-        ClearBackground(ToRaylib(skybox ? RenderSettings.FogColor : camera.BackgroundColor));
+        // The sky paints every pixel the scene leaves empty, so under it only depth needs clearing.
+        if (skybox && DepthOnlyClear.Available) DepthOnlyClear.Run();
+        else ClearBackground(ToRaylib(skybox ? RenderSettings.FogColor : camera.BackgroundColor));
 
         foreach (var program in lit.Both) SetFrameUniforms(program, camera, sun, lightViewProjection, shadows ? sun!.ShadowStrength : 0f, shadowTexel);
         SetFrameUniforms(litDissolving, camera, sun, lightViewProjection, shadows ? sun!.ShadowStrength : 0f, shadowTexel);
