@@ -116,12 +116,6 @@ public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string?
         throw new ArgumentException($"{name} wants a positive number, not '{text}'.");
     }
 
-    static int FrameCount(string text)
-    {
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
-        throw new ArgumentException($"--frames wants a whole number of frames from 1, not '{text}'.");
-    }
-
     // raylib asks the driver for multisampling through one window hint, which means 4 samples.
     static bool Multisampling(string text) => text switch
     {
@@ -130,16 +124,18 @@ public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string?
         _ => throw new ArgumentException($"--msaa wants 0 (off) or 4 (the one sample count the window can ask for), not '{text}'."),
     };
 
-    static int ShadowMapSize(string text)
-    {
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= MinimumShadowMap && n <= MaximumShadowMap) return n;
-        throw new ArgumentException($"--shadow-map wants a size from {MinimumShadowMap} to {MaximumShadowMap} texels, not '{text}'.");
-    }
+    static int ShadowMapSize(string text) =>
+        WholeNumber(text, MinimumShadowMap, MaximumShadowMap, $"--shadow-map wants a size from {MinimumShadowMap} to {MaximumShadowMap} texels");
 
-    static int LevelNumber(string text)
+    static int FrameCount(string text) => WholeNumber(text, 1, int.MaxValue, "--frames wants a whole number of frames from 1");
+
+    static int LevelNumber(string text) => WholeNumber(text, 1, int.MaxValue, "--level wants a level number from 1");
+
+    // Digits only: no sign, no spaces, no thousands separators.
+    static int WholeNumber(string text, int minimum, int maximum, string wants)
     {
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
-        throw new ArgumentException($"--level wants a level number from 1, not '{text}'.");
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= minimum && n <= maximum) return n;
+        throw new ArgumentException($"{wants}, not '{text}'.");
     }
 
     // A value that looks like the next switch means the value was left out.
