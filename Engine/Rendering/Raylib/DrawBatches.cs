@@ -136,16 +136,12 @@ internal sealed class DrawBatches
             all.RemoveAt(i);
         }
         foreach (var batch in all) (IsBlended(batch.Material) ? Blended : Opaque).Add(batch);
-        Opaque.Sort(NearestFirst.Instance);
+        Opaque.Sort(NearestFirst);
     }
 
-    // A comparer object, not a lambda: List.Sort wraps a Comparison in a new object on every call.
-    sealed class NearestFirst : IComparer<DrawBatch>
-    {
-        public static readonly NearestFirst Instance = new();
-
-        public int Compare(DrawBatch? a, DrawBatch? b) => a!.NearestDistanceSquared.CompareTo(b!.NearestDistanceSquared);
-    }
+    // One cached delegate: List.Sort takes a Comparison as it is, but wraps an IComparer's method in a
+    // new delegate on every call.
+    static readonly Comparison<DrawBatch> NearestFirst = static (a, b) => a.NearestDistanceSquared.CompareTo(b.NearestDistanceSquared);
 
     /// <summary>True for the materials drawn with blending and without depth writes.</summary>
     public static bool IsBlended(Material material) =>

@@ -63,6 +63,27 @@ public class DrawBatchesTests
         Assert.Equal([far.Mesh, near.Mesh, middle.Mesh], Meshes(batches));
     }
 
+    // Collecting runs every frame: the registry read, the batching and the nearest-first sort must not allocate once warm.
+    [Fact]
+    public void Collecting_a_settled_scene_allocates_nothing()
+    {
+        using var host = new Host(new HeadlessBackend());
+        var material = new Material(Shader.Find("Standard")!);
+        string[] kinds = ["Sphere", "Cylinder", "BevelledBox"];
+        for (int i = 0; i < 30; i++) Place($"Prop{i}", kinds[i % kinds.Length], material, new Vector3(i % 5, 0f, i));
+        var batches = new DrawBatches();
+        var eye = Vector3.Zero;
+        batches.Collect(host.Scene, eye);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 200; frame++)
+        {
+            eye.Z = frame % 40; // the order changes as the eye moves
+            batches.Collect(host.Scene, eye);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     static MeshRenderer Place(string name, string mesh, Material material, Vector3 position)
     {
         var o = new SceneObject(name);
