@@ -13,15 +13,22 @@ namespace Tessom.Game;
 /// <param name="Level">Level number to start on (1 is the first), or null for the default.</param>
 /// <param name="ShotAt">With <paramref name="Seconds"/>: seconds into the run at which one shot is fired at the level's showpiece.</param>
 /// <param name="FrameTime">With <paramref name="Seconds"/>: print the mean frame time when the run ends.</param>
-public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string? ScreenshotPath, string? SoundFolder = null, int? Level = null, float? ShotAt = null, bool FrameTime = false)
+/// <param name="Frames">Run this many frames, then exit.</param>
+/// <param name="FrameStatsPath">Write the frame-time percentiles of the run here as JSON when it ends.</param>
+public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string? ScreenshotPath, string? SoundFolder = null, int? Level = null, float? ShotAt = null, bool FrameTime = false,
+    int? Frames = null, string? FrameStatsPath = null)
 {
     /// <summary>How to call the game.</summary>
     public const string Usage =
-        "usage: Tessom [--landscape] [--size WIDTHxHEIGHT] [--level N] [--seconds S [--screenshot FILE.png] [--shot-at S] [--frame-time]] [--record FILE]" +
+        "usage: Tessom [--landscape] [--size WIDTHxHEIGHT] [--msaa 0|4] [--shadow-map TEXELS] [--level N] [--seconds S [--screenshot FILE.png] [--shot-at S] [--frame-time]]" +
+        " [--frames N] [--frame-stats FILE.json] [--record FILE]" +
         " | --replay FILE [--headless | --rerecord NEW] | --export-sounds FOLDER";
 
     // Beyond this the X protocol's 16-bit sizes wrap and the frame buffer outgrows what a GPU allocates.
     const int MinimumSide = 240, MaximumSide = 16384;
+    // Below 256 texels a sun shadow over a whole island is a blur; 8192² is 256 MiB of depth, more than
+    // a software rasteriser can fill in a frame.
+    const int MinimumShadowMap = 256, MaximumShadowMap = 8192;
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="ArgumentException"/> with a message naming the bad switch.</summary>
     public static LaunchOptions Parse(string[] args)
@@ -32,6 +39,8 @@ public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string?
         int? level = null;
         float? shotAt = null;
         bool frameTime = false;
+        int? frames = null;
+        string? frameStats = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -51,6 +60,18 @@ public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string?
                     break;
                 case "--frame-time":
                     frameTime = true;
+                    break;
+                case "--frames":
+                    frames = FrameCount(Value(args, ref i, "number of frames"));
+                    break;
+                case "--frame-stats":
+                    frameStats = Value(args, ref i, "file name");
+                    break;
+                case "--msaa":
+                    window = window with { Multisampling = Multisampling(Value(args, ref i, "sample count")) };
+                    break;
+                case "--shadow-map":
+                    window = window with { ShadowMapSize = ShadowMapSize(Value(args, ref i, "size in texels")) };
                     break;
                 case "--level":
                     level = LevelNumber(Value(args, ref i, "level number"));
@@ -73,7 +94,9 @@ public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string?
             throw new ArgumentException("--shot-at needs --seconds: the shot belongs to a timed run.");
         if (frameTime && seconds == null)
             throw new ArgumentException("--frame-time needs --seconds: the figure is the run's.");
-        return new LaunchOptions(window, seconds, screenshot, sounds, level, shotAt, frameTime);
+        // The figures are what a frame costs: the frame-rate cap would turn every one into the cap's.
+        if (frameStats != null) window = window with { TargetFrameRate = 0, VSync = false };
+        return new LaunchOptions(window, seconds, screenshot, sounds, level, shotAt, frameTime, frames, frameStats);
     }
 
     static (int Width, int Height) Size(string text)
@@ -93,10 +116,26 @@ public sealed record LaunchOptions(WindowOptions Window, float? Seconds, string?
         throw new ArgumentException($"{name} wants a positive number, not '{text}'.");
     }
 
-    static int LevelNumber(string text)
+    // raylib asks the driver for multisampling through one window hint, which means 4 samples.
+    static bool Multisampling(string text) => text switch
     {
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) return n;
-        throw new ArgumentException($"--level wants a level number from 1, not '{text}'.");
+        "0" => false,
+        "4" => true,
+        _ => throw new ArgumentException($"--msaa wants 0 (off) or 4 (the one sample count the window can ask for), not '{text}'."),
+    };
+
+    static int ShadowMapSize(string text) =>
+        WholeNumber(text, MinimumShadowMap, MaximumShadowMap, $"--shadow-map wants a size from {MinimumShadowMap} to {MaximumShadowMap} texels");
+
+    static int FrameCount(string text) => WholeNumber(text, 1, int.MaxValue, "--frames wants a whole number of frames from 1");
+
+    static int LevelNumber(string text) => WholeNumber(text, 1, int.MaxValue, "--level wants a level number from 1");
+
+    // Digits only: no sign, no spaces, no thousands separators.
+    static int WholeNumber(string text, int minimum, int maximum, string wants)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= minimum && n <= maximum) return n;
+        throw new ArgumentException($"{wants}, not '{text}'.");
     }
 
     // A value that looks like the next switch means the value was left out.

@@ -18,6 +18,7 @@ static class CompareCommand
         ("ragdolls", RagdollFigure.Measure),
         ("overlay", OverlayFigure.Measure),
         ("shotbytes", ShotBytesFigure.Measure),
+        ("window", WindowFrameFigure.Measure),
     ];
 
     public static int Run(string[] args)

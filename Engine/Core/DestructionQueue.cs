@@ -98,6 +98,7 @@ internal sealed class DestructionQueue
         if (c.EnableHookRan)
         {
             c.EnableHookRan = false;
+            scene.EnableStateChanged(c, false);
             Invoke.Guarded(c, static x => x.OnDisable());
         }
         c.StopAllRoutines();

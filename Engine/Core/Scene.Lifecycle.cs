@@ -65,6 +65,7 @@ public sealed partial class Scene
         if (shouldRun == c.EnableHookRan) return;
         c.EnableHookRan = shouldRun;
         SetHooksLive(c, shouldRun);
+        EnableStateChanged(c, shouldRun);
         if (shouldRun)
         {
             if (!c.Started && !c.StartQueued)

@@ -53,37 +53,12 @@ public sealed class Camera : Component
     {
         get
         {
-            var scene = Scene.Active;
-            if (scene == null) return null;
-            Camera? first = null;
-            // Indexed, not foreach: the roots are exposed as an interface, whose enumerator would allocate every frame.
-            var roots = scene.Roots;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                var root = roots[i];
-                if (root.IsDestroyed) continue;
-                var found = FindIn(root, ref first);
-                if (found != null) return found;
-            }
-            return first;
+            var cameras = Scene.Active?.Enabled<Camera>();
+            if (cameras == null) return null;
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i].IsMain) return cameras[i];
+            return cameras.First;
         }
-    }
-
-    static Camera? FindIn(SceneObject node, ref Camera? first)
-    {
-        if (!node.ActiveSelf) return null;
-        var camera = node.GetComponent<Camera>();
-        if (camera is { Enabled: true })
-        {
-            if (camera.IsMain) return camera;
-            first ??= camera;
-        }
-        for (int i = 0; i < node.Transform.ChildCount; i++)
-        {
-            var found = FindIn(node.Transform.GetChild(i).SceneObject, ref first);
-            if (found != null) return found;
-        }
-        return null;
     }
 
     /// <summary>Width over height of the screen.</summary>

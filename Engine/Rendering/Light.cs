@@ -25,5 +25,5 @@ public sealed class Light : Component
     public float ShadowExtent { get; set; } = 30f;
 
     /// <summary>The first enabled light in the active scene.</summary>
-    public static Light? Sun => Scene.Active?.FindFirst<Light>();
+    public static Light? Sun => Scene.Active?.Enabled<Light>().First;
 }

@@ -64,7 +64,7 @@ public static class SessionPlayback
     {
         var switches = RecordedSwitches(file);
         var host = GameBoot.Start(backend, audioDevice: audioDevice, preferencesPath: scope.PreferencesPath, seed: file.Header.Seed);
-        LaunchActions.Apply(host, switches);
+        LaunchActions.Apply(host, switches, replaying: true);
         return host;
     }
 
@@ -88,7 +88,13 @@ public static class SessionPlayback
         WindowBackend window;
         try
         {
-            window = new WindowBackend(new WindowOptions { Title = "Tessom replay", Width = file.FirstScreen.Width, Height = file.FirstScreen.Height });
+            // The picture as the session saw it: the recorded multisampling and shadow detail.
+            var recorded = RecordedSwitches(file).Window;
+            window = new WindowBackend(new WindowOptions
+            {
+                Title = "Tessom replay", Width = file.FirstScreen.Width, Height = file.FirstScreen.Height,
+                Multisampling = recorded.Multisampling, ShadowMapSize = recorded.ShadowMapSize,
+            });
         }
         catch (InvalidOperationException e)
         {

@@ -76,6 +76,9 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
     /// <summary>Mesh draw calls issued in the last frame, shadow pass included.</summary>
     public int LastDrawCalls => renderer.LastDrawCalls;
 
+    /// <summary>Triangles drawn in the main pass of the last frame (opaque and skinned meshes).</summary>
+    public int LastTriangleCount => renderer.LastTriangleCount;
+
     /// <inheritdoc />
     public bool ShouldClose => WindowShouldClose();
 

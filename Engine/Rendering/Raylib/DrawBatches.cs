@@ -46,11 +46,15 @@ internal sealed class DrawBatch
     /// <summary>How strongly the batch's renderers are highlighted (0 for plain batches).</summary>
     public float Highlight;
 
-    /// <summary>Adds one instance at a world matrix.</summary>
-    public void Add(in Matrix4x4 localToWorld)
+    /// <summary>Squared distance from the eye to the nearest instance's origin this frame.</summary>
+    public float NearestDistanceSquared;
+
+    /// <summary>Adds one instance at a world matrix, <paramref name="distanceSquared"/> from the eye.</summary>
+    public void Add(in Matrix4x4 localToWorld, float distanceSquared)
     {
         if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
         Transforms[Count++] = Matrix4x4.Transpose(localToWorld);
+        NearestDistanceSquared = Count == 1 ? distanceSquared : MathF.Min(NearestDistanceSquared, distanceSquared);
     }
 }
 
@@ -66,13 +70,12 @@ internal readonly record struct DrawBatchKey(Mesh Mesh, Material Material, bool 
 /// <summary>Groups the scene's mesh renderers into batches, reusing storage across frames.</summary>
 internal sealed class DrawBatches
 {
-    readonly List<MeshRenderer> renderers = new();
     // A dissolving renderer draws alone (its own uniform); it keys its batch by itself so the batch
     // is reused from frame to frame while the value changes.
     readonly Dictionary<DrawBatchKey, DrawBatch> byKey = new();
     readonly List<DrawBatch> all = new();
 
-    /// <summary>Batches drawn without blending (lit and unlit), in first-seen order.</summary>
+    /// <summary>Batches drawn without blending (lit and unlit), nearest first, so the depth test spares the shading of what they hide.</summary>
     public List<DrawBatch> Opaque { get; } = new();
 
     /// <summary>Batches of the particle materials, drawn blended after everything opaque.</summary>
@@ -87,18 +90,17 @@ internal sealed class DrawBatches
     /// <summary>True when some opaque batch is highlighted this frame.</summary>
     public bool AnyHighlighted { get; private set; }
 
-    /// <summary>Collects every enabled renderer on a live object whose mesh and material can draw.</summary>
-    public void Collect(Scene scene)
+    /// <summary>Collects every enabled renderer on a live object whose mesh and material can draw (from the scene's registry: no walk), seen from <paramref name="eye"/>.</summary>
+    public void Collect(Scene scene, Vector3 eye)
     {
         foreach (var batch in all) batch.Count = 0;
-        renderers.Clear();
-        scene.FindAll(renderers);
+        var renderers = scene.Enabled<MeshRenderer>();
         RendererCount = 0;
         AnyCaster = false;
         AnyHighlighted = false;
-        foreach (var renderer in renderers)
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if (!renderer.IsActiveAndEnabled) continue;
+            var renderer = renderers[i];
             var mesh = renderer.Mesh;
             var material = renderer.Material;
             if (mesh == null || material == null || material.IsDestroyed || material.Shader.Kind == ShaderKind.Sky) continue;
@@ -113,12 +115,12 @@ internal sealed class DrawBatches
             }
             target.Dissolve = dissolve;
             target.Highlight = highlight;
-            target.Add(renderer.Transform.LocalToWorld);
+            var localToWorld = renderer.Transform.LocalToWorld;
+            target.Add(localToWorld, Vector3.DistanceSquared(localToWorld.Translation, eye));
             RendererCount++;
             AnyCaster |= renderer.CastShadows && !IsBlended(material);
             AnyHighlighted |= highlight > 0f && !IsBlended(material);
         }
-        renderers.Clear();
         DropEmptyAndSort();
     }
 
@@ -134,7 +136,12 @@ internal sealed class DrawBatches
             all.RemoveAt(i);
         }
         foreach (var batch in all) (IsBlended(batch.Material) ? Blended : Opaque).Add(batch);
+        Opaque.Sort(NearestFirst);
     }
+
+    // One cached delegate: List.Sort takes a Comparison as it is, but wraps an IComparer's method in a
+    // new delegate on every call.
+    static readonly Comparison<DrawBatch> NearestFirst = static (a, b) => a.NearestDistanceSquared.CompareTo(b.NearestDistanceSquared);
 
     /// <summary>True for the materials drawn with blending and without depth writes.</summary>
     public static bool IsBlended(Material material) =>

@@ -19,7 +19,6 @@ internal sealed partial class ParticlePass : IDisposable
 {
     readonly GpuProgram program;
     readonly int shapeLocation, additiveLocation;
-    readonly List<ParticleSystem> found = new();
     ParticleSystem[] alpha = new ParticleSystem[16], additive = new ParticleSystem[16];
     float[] alphaKeys = new float[16], additiveKeys = new float[16];
     int alphaCount, additiveCount;
@@ -65,12 +64,12 @@ internal sealed partial class ParticlePass : IDisposable
     void Collect(Scene scene, Transform camera)
     {
         alphaCount = additiveCount = 0;
-        found.Clear();
-        scene.FindAll(found);
+        var systems = scene.Enabled<ParticleSystem>();
         var eye = camera.Position;
-        foreach (var system in found)
+        for (int i = 0; i < systems.Count; i++)
         {
-            if (system.ParticleCount == 0 || !system.IsActiveAndEnabled) continue;
+            var system = systems[i];
+            if (system.ParticleCount == 0) continue;
             var material = system.Material;
             if (material == null || material.IsDestroyed)
             {
@@ -82,7 +81,6 @@ internal sealed partial class ParticlePass : IDisposable
             else
                 Add(ref alpha, ref alphaKeys, ref alphaCount, system, -Vector3.DistanceSquared(system.Transform.Position, eye));
         }
-        found.Clear();
         Array.Sort(alphaKeys, alpha, 0, alphaCount);
         Array.Sort(additiveKeys, additive, 0, additiveCount);
     }

@@ -22,7 +22,8 @@ internal sealed class ProgramPair : IDisposable
     /// <summary>Both variants, for setting shared uniforms without allocating.</summary>
     public GpuProgram[] Both { get; }
 
-    static GpuProgram Compile(string name, string fragmentFile, bool withFog, string[] defines)
+    /// <summary>Compiles one build of a fragment program over the shared mesh vertex stage.</summary>
+    public static GpuProgram Compile(string name, string fragmentFile, bool withFog, string[] defines)
     {
         var vertex = ShaderSource.Compose(defines, "mesh.vs");
         // Surface programs (fogged) also take the texture-space patterns; the depth program needs neither.

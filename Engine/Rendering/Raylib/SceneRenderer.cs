@@ -1,5 +1,5 @@
 // SceneRenderer: draws one frame of a scene through raylib, inside BeginDrawing/EndDrawing:
-//   collect batches and skinned renderers → shadow pass (sun depth) → clear (fog or solid colour)
+//   collect batches and skinned renderers → shadow pass (sun depth) → clear (depth alone under a sky, else the solid colour too)
 //   → opaque batches → skinned renderers (SkinnedPass) → outlines of highlighted renderers → sky
 //   where nothing was drawn (SkyPass) → blended batches → particles (ParticlePass).
 //   Matrices are computed by ClipSpace in world terms and handed to rlgl directly, overriding the ones
@@ -26,6 +26,8 @@ internal sealed class SceneRenderer : IDisposable
     const float OutlinePixels = 2.6f, OutlinePulsePixels = 1.6f, OutlinePulseRate = 3.2f;
 
     readonly ProgramPair lit, unlit, depth, outline;
+    // A dissolving renderer draws alone, so its build (the one lit program that discards) needs no instancing.
+    readonly GpuProgram litDissolving;
     readonly SkyPass sky = new();
     readonly ParticlePass particles = new();
     readonly SkinnedPass skinned = new();
@@ -35,12 +37,14 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(int shadowMapSize = 2048)
     {
         lit = new ProgramPair("Standard", "standard.fs", withFog: true);
+        litDissolving = ProgramPair.Compile("Standard (dissolving)", "standard.fs", withFog: true, ["DISSOLVE"]);
         unlit = new ProgramPair("Unlit", "unlit.fs", withFog: true);
         depth = new ProgramPair("Depth", "depth.fs", withFog: false);
         outline = new ProgramPair("Outline", "unlit.fs", withFog: true, define: "OUTLINE");
         shadowMap = new ShadowMap(shadowMapSize);
         lit.Single.Set(lit.Single.ShadowMap, ShadowMap.TextureSlot);
         lit.Instanced.Set(lit.Instanced.ShadowMap, ShadowMap.TextureSlot);
+        litDissolving.Set(litDissolving.ShadowMap, ShadowMap.TextureSlot);
         skinned.Lit.Set(skinned.Lit.ShadowMap, ShadowMap.TextureSlot);
     }
 
@@ -50,19 +54,22 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls issued for the scene in the last frame (shadow pass included).</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Triangles of the opaque and skinned meshes drawn in the main pass of the last frame.</summary>
+    public int LastTriangleCount { get; private set; }
+
     /// <summary>Draws the scene from its main camera into the current framebuffer of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
     public void Render(Scene scene, int width, int height)
     {
         LastDrawCalls = 0;
+        LastTriangleCount = 0;
         var camera = Camera.Main;
         if (camera == null)
         {
             ClearBackground(ToRaylib(new Color(0.19f, 0.3f, 0.47f)));
             return;
         }
-        batches.Collect(scene);
-        var sun = scene.FindFirst<Light>();
-        if (sun is { IsActiveAndEnabled: false }) sun = null;
+        batches.Collect(scene, camera.Transform.Position);
+        var sun = scene.Enabled<Light>().First;
 
         float aspect = (float)width / Math.Max(height, 1);
         var (view, projection) = ClipSpace.ForCamera(camera, aspect);
@@ -82,9 +89,12 @@ internal sealed class SceneRenderer : IDisposable
 
         var background = RenderSettings.Skybox;
         bool skybox = camera.Clear == CameraClear.Skybox && background != null && !background.IsDestroyed;
-        ClearBackground(ToRaylib(skybox ? RenderSettings.FogColor : camera.BackgroundColor));
+        // The sky paints every pixel the scene leaves empty, so under it only depth needs clearing.
+        if (skybox && DepthOnlyClear.Available) DepthOnlyClear.Run();
+        else ClearBackground(ToRaylib(skybox ? RenderSettings.FogColor : camera.BackgroundColor));
 
         foreach (var program in lit.Both) SetFrameUniforms(program, camera, sun, lightViewProjection, shadows ? sun!.ShadowStrength : 0f, shadowTexel);
+        SetFrameUniforms(litDissolving, camera, sun, lightViewProjection, shadows ? sun!.ShadowStrength : 0f, shadowTexel);
         foreach (var program in unlit.Both) SetFrameUniforms(program, camera, sun, lightViewProjection, 0f, 0f);
         float pulse = 0.5f + 0.5f * MathF.Sin(Time.RealTime * OutlinePulseRate);
         float outlineWidth = (OutlinePixels + OutlinePulsePixels * pulse) * 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / Math.Max(height, 1);
@@ -97,8 +107,13 @@ internal sealed class SceneRenderer : IDisposable
         BeginMode3D(Placeholder);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        foreach (var batch in batches.Opaque) DrawBatch(batch, ProgramFor(batch.Material), shadows && batch.ReceiveShadows ? sun!.ShadowStrength : 0f);
+        foreach (var batch in batches.Opaque)
+        {
+            DrawBatch(batch, ProgramFor(batch.Material), shadows && batch.ReceiveShadows ? sun!.ShadowStrength : 0f);
+            LastTriangleCount += batch.Mesh.Indices.Length / 3 * batch.Count;
+        }
         LastDrawCalls += skinned.Draw(meshes, shadows ? sun!.ShadowStrength : 0f);
+        LastTriangleCount += skinned.VisibleTriangleCount;
         DrawOutlines();
         if (skybox) sky.Draw(background!, camera, width, height, sun);
         if (batches.Blended.Count > 0) DrawBlended();
@@ -114,7 +129,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(lightProjection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(lightView));
         foreach (var batch in batches.Opaque)
-            if (batch.CastShadows) Submit(batch, depth);
+            if (batch.CastShadows) Submit(batch, batch.Count == 1 ? depth.Single : depth.Instanced);
         LastDrawCalls += skinned.DrawShadows(meshes);
         EndMode3D();
         shadowMap.End();
@@ -128,7 +143,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var batch in batches.Opaque)
         {
             if (batch.Highlight <= 0f) continue;
-            Submit(batch, outline);
+            Submit(batch, batch.Count == 1 ? outline.Single : outline.Instanced);
         }
         LastDrawCalls += skinned.DrawOutlines(meshes);
         Rlgl.SetCullFace(1);
@@ -150,7 +165,7 @@ internal sealed class SceneRenderer : IDisposable
 
     void DrawBatch(DrawBatch batch, ProgramPair programs, float shadowStrength)
     {
-        var program = batch.Count == 1 ? programs.Single : programs.Instanced;
+        var program = batch.Count > 1 ? programs.Instanced : batch.Dissolve > 0f && programs == lit ? litDissolving : programs.Single;
         program.Set(program.Tint, batch.Material.Color.ToVector4());
         program.Set(program.ShadowStrength, shadowStrength);
         program.Set(program.Dissolve, batch.Dissolve);
@@ -160,15 +175,16 @@ internal sealed class SceneRenderer : IDisposable
         program.Set(program.MeshSpan, new Vector2(span.Min.Y, span.Size.Y));
         program.Set(program.TextureTransform, new Vector4(material.TextureOffset, material.TextureScale.X, material.TextureScale.Y));
         program.Set(program.SurfacePattern, new Vector2(material.GetFloat(SurfaceProperties.Pattern, 0f), material.GetFloat(SurfaceProperties.PatternStrength, 0f)));
-        Submit(batch, programs);
+        Submit(batch, program);
     }
 
-    void Submit(DrawBatch batch, ProgramPair programs)
+    // The program must be the build for the batch's size: single for one instance, instanced for more.
+    void Submit(DrawBatch batch, GpuProgram program)
     {
         var gpu = meshes.Get(batch.Mesh);
         // DrawMesh takes the model in raylib's layout and transposes nothing itself; batch transforms already are.
-        if (batch.Count == 1) DrawMesh(gpu, programs.Single.Material, batch.Transforms[0]);
-        else DrawMeshInstanced(gpu, programs.Instanced.Material, batch.Transforms, batch.Count);
+        if (batch.Count == 1) DrawMesh(gpu, program.Material, batch.Transforms[0]);
+        else DrawMeshInstanced(gpu, program.Material, batch.Transforms, batch.Count);
         LastDrawCalls++;
     }
 
@@ -207,6 +223,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         lit.Dispose();
+        litDissolving.Dispose();
         unlit.Dispose();
         depth.Dispose();
         outline.Dispose();

@@ -13,7 +13,6 @@ namespace Tessom.Engine.Rendering.Raylib;
 /// <summary>Skins and draws the scene's skinned mesh renderers.</summary>
 internal sealed unsafe class SkinnedPass : IDisposable
 {
-    readonly List<SkinnedMeshRenderer> found = new();
     readonly List<SkinnedMeshRenderer> drawable = new();
     readonly List<SkinnedMeshRenderer> visible = new();
     readonly float[] palette = new float[SkinnedMeshRenderer.PaletteSize * 3];
@@ -46,18 +45,29 @@ internal sealed unsafe class SkinnedPass : IDisposable
     /// <summary>Renderers drawn in the main pass of the last frame.</summary>
     public int VisibleCount => visible.Count;
 
+    /// <summary>Triangles of the renderers drawn in the main pass of the last frame.</summary>
+    public int VisibleTriangleCount
+    {
+        get
+        {
+            int triangles = 0;
+            foreach (var renderer in visible) triangles += renderer.Mesh!.Indices.Length / 3;
+            return triangles;
+        }
+    }
+
     /// <summary>Collects the drawable renderers, computes their skin matrices and keeps those in view.</summary>
     public void Collect(Scene scene, in Matrix4x4 viewProjection)
     {
-        found.Clear();
         drawable.Clear();
         visible.Clear();
-        scene.FindAll(found);
+        var enabled = scene.Enabled<SkinnedMeshRenderer>();
         AnyCaster = false;
         AnyHighlighted = false;
-        foreach (var renderer in found)
+        for (int i = 0; i < enabled.Count; i++)
         {
-            if (!renderer.IsActiveAndEnabled || !renderer.CanDraw) continue;
+            var renderer = enabled[i];
+            if (!renderer.CanDraw) continue;
             var material = renderer.Material;
             if (material == null || material.IsDestroyed || material.Shader.Kind != ShaderKind.Lit) continue;
             renderer.UpdateSkinMatrices();
@@ -69,7 +79,6 @@ internal sealed unsafe class SkinnedPass : IDisposable
                 AnyHighlighted |= renderer.Highlight > 0f;
             }
         }
-        found.Clear();
     }
 
     /// <summary>Draws the casters into the bound shadow map; returns the draw calls issued.</summary>

@@ -11,23 +11,14 @@ public sealed partial class GameUIController
 {
     const float AudioRefreshInterval = 0.5f;
     readonly List<UIRaycastHit> hitBuffer = new();
-    readonly List<PopupController> popupBuffer = new();
     bool touchInput;
     Vector2 aimScreen; // the screen size the drag-mode aim point was placed on
 
     /// <summary>True while a splash, a completion sequence, the level picker or a popup owns the screen.</summary>
     public bool BlocksGameplay => SplashVisible || Transitioning || LevelPickerOpen || AnyPopupShown();
 
-    bool AnyPopupShown()
-    {
-        popupBuffer.Clear();
-        SceneObject.Scene!.FindAll(popupBuffer);
-        bool any = false;
-        foreach (var p in popupBuffer)
-            if (p.IsActiveAndEnabled) { any = true; break; }
-        popupBuffer.Clear();
-        return any;
-    }
+    // The scene keeps its shown popups as they open and close: asked several times a frame, this is a count, not a search.
+    bool AnyPopupShown() => SceneObject.Scene!.Enabled<PopupController>().Count > 0;
 
     /// <summary>The screen point to aim through: the pointer in tap mode, the dragged aim point in drag mode.</summary>
     public Vector3 AimPointer(Vector3 pointer)

@@ -1,6 +1,7 @@
 // PopupController: a popup panel offering the privacy policy. Buttons about information or privacy
 // open the policy page in the system browser; every other button closes the popup. While any such
-// popup is shown, the game ignores the player's input.
+// popup is shown, the game ignores the player's input (the scene counts the popups enabled, so the
+// gate costs nothing per frame).
 using Tessom.Engine.Core;
 using Tessom.Engine.UI;
 

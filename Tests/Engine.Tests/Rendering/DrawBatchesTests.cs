@@ -31,16 +31,74 @@ public class DrawBatchesTests
         renderers[3].SetPropertyBlock(block);
 
         var batches = new DrawBatches();
-        batches.Collect(host.Scene);
+        batches.Collect(host.Scene, Vector3.Zero);
         Assert.True(batches.AnyHighlighted);
         Assert.Equal([(2, 0f), (2, 1f)], Summary(batches));
 
         block.SetFloat(SurfaceProperties.Highlight, 0f);
         renderers[1].SetPropertyBlock(block);
         renderers[3].SetPropertyBlock(block);
-        batches.Collect(host.Scene);
+        batches.Collect(host.Scene, Vector3.Zero);
         Assert.False(batches.AnyHighlighted);
         Assert.Equal([(4, 0f)], Summary(batches));
+    }
+
+    // Nearest first lets the depth test reject what the near batches hide before it is shaded; a batch
+    // counts as near as its nearest instance, and the order follows the eye from frame to frame.
+    [Fact]
+    public void Opaque_batches_are_drawn_nearest_first_from_wherever_the_eye_is()
+    {
+        using var host = new Host(new HeadlessBackend());
+        var material = new Material(Shader.Find("Standard")!);
+        var far = Place("Far", "Sphere", material, new Vector3(0f, 0f, 12f));
+        var middle = Place("Middle", "Cylinder", material, new Vector3(0f, 0f, 6f));
+        Place("Crate", "BevelledBox", material, new Vector3(0f, 0f, 20f));
+        var near = Place("NearCrate", "BevelledBox", material, new Vector3(0f, 0f, 1f)); // pulls the crates' batch to the front
+
+        var batches = new DrawBatches();
+        batches.Collect(host.Scene, Vector3.Zero);
+        Assert.Equal([near.Mesh, middle.Mesh, far.Mesh], Meshes(batches));
+
+        batches.Collect(host.Scene, new Vector3(0f, 0f, 14f)); // now the far crate is the nearer of the two
+        Assert.Equal([far.Mesh, near.Mesh, middle.Mesh], Meshes(batches));
+    }
+
+    // Collecting runs every frame: the registry read, the batching and the nearest-first sort must not allocate once warm.
+    [Fact]
+    public void Collecting_a_settled_scene_allocates_nothing()
+    {
+        using var host = new Host(new HeadlessBackend());
+        var material = new Material(Shader.Find("Standard")!);
+        string[] kinds = ["Sphere", "Cylinder", "BevelledBox"];
+        for (int i = 0; i < 30; i++) Place($"Prop{i}", kinds[i % kinds.Length], material, new Vector3(i % 5, 0f, i));
+        var batches = new DrawBatches();
+        var eye = Vector3.Zero;
+        batches.Collect(host.Scene, eye);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 200; frame++)
+        {
+            eye.Z = frame % 40; // the order changes as the eye moves
+            batches.Collect(host.Scene, eye);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    static MeshRenderer Place(string name, string mesh, Material material, Vector3 position)
+    {
+        var o = new SceneObject(name);
+        o.Transform.LocalPosition = position;
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshLibrary.Get(mesh)!;
+        renderer.Material = material;
+        return renderer;
+    }
+
+    static List<Mesh?> Meshes(DrawBatches batches)
+    {
+        var list = new List<Mesh?>();
+        foreach (var batch in batches.Opaque) list.Add(batch.Mesh);
+        return list;
     }
 
     static List<(int Count, float Highlight)> Summary(DrawBatches batches)

@@ -23,6 +23,14 @@ public sealed class LaunchOptionsTests
         { ["--seconds", "4", "--shot-at", "-1"], "--shot-at wants a positive number" },
         { ["--seconds", "4", "--shot-at", "NaN"], "--shot-at wants a positive number" },
         { ["--frame-time"], "--frame-time needs --seconds" },
+        { ["--frames", "0"], "--frames wants a whole number of frames from 1" },
+        { ["--frames", "2.5"], "--frames wants a whole number of frames from 1" },
+        { ["--frames"], "--frames needs a number of frames" },
+        { ["--frame-stats", "--frames", "10"], "--frame-stats needs a file name" },
+        { ["--msaa", "2"], "--msaa wants 0 (off) or 4" }, // the window hint knows only 4 samples
+        { ["--msaa", "on"], "--msaa wants 0 (off) or 4" },
+        { ["--shadow-map", "128"], "--shadow-map wants a size from 256 to 8192" },
+        { ["--shadow-map", "16384"], "--shadow-map wants a size from 256 to 8192" },
     };
 
     [Theory]
@@ -43,6 +51,14 @@ public sealed class LaunchOptionsTests
         var tooling = LaunchOptions.Parse(["--level", "3", "--seconds", "4", "--shot-at", "2.5", "--frame-time"]);
         Assert.Equal((3, 4f, 2.5f, true), (tooling.Level, tooling.Seconds, tooling.ShotAt, tooling.FrameTime));
         Assert.Equal((null, null, false), (run.Level, run.ShotAt, run.FrameTime));
+
+        var picture = LaunchOptions.Parse(["--msaa", "0", "--shadow-map", "1024", "--frames", "300"]);
+        Assert.Equal((false, 1024, 300, null), (picture.Window.Multisampling, picture.Window.ShadowMapSize, picture.Frames, picture.FrameStatsPath));
+        Assert.Equal((true, 2048, 60, true), (run.Window.Multisampling, run.Window.ShadowMapSize, run.Window.TargetFrameRate, run.Window.VSync));
+
+        // Frame statistics measure what a frame costs, so the run they come from is not held to the frame-rate cap.
+        var measured = LaunchOptions.Parse(["--frame-stats", "stats.json", "--level", "4"]);
+        Assert.Equal(("stats.json", null, 0, false), (measured.FrameStatsPath, measured.Frames, measured.Window.TargetFrameRate, measured.Window.VSync));
 
         var export = LaunchOptions.Parse(["--export-sounds", "out"]);
         Assert.Equal(("out", null), (export.SoundFolder, export.Seconds));

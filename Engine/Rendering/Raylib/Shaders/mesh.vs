@@ -29,6 +29,9 @@ uniform float outlineWidth;     // world units per unit of distance from the cam
 
 uniform mat4 mvp;
 uniform mat4 matModel;
+#ifndef INSTANCED
+uniform mat4 matNormal;         // raylib's inverse transpose of matModel, worked out once per draw
+#endif
 uniform vec2 meshSpan;          // the mesh's lowest local height and its local height
 uniform vec4 textureTransform;  // the material's texture offset (xy) and tiling (zw)
 
@@ -60,8 +63,14 @@ void main()
 #endif
     fragPosition = vec3(model * position);
     fragTexCoord = vertexTexCoord * textureTransform.zw + textureTransform.xy;
-    // Inverse transpose keeps normals perpendicular under uneven scale (stretched crates, planks).
+    // Inverse transpose keeps normals perpendicular under uneven scale (stretched crates, planks). A
+    // single draw gets it from raylib; an instance must work it out here. On a software rasteriser the
+    // vertex stage runs on the drawing thread, so a per-vertex inverse is time the frame waits for.
+#ifdef INSTANCED
     fragNormal = transpose(inverse(mat3(model))) * normal;
+#else
+    fragNormal = mat3(matNormal) * normal;
+#endif
     float upScale = length(vec3(model[1]));
     fragFoot = vec2((vertexPosition.y - meshSpan.x) * upScale, meshSpan.y * upScale);
 #ifdef SKINNED

@@ -1,6 +1,8 @@
 // Standard lit surface: Lambert sun light with a soft Blinn highlight, hemispheric ambient from the
 // sky, contact shading, a 3x3 filtered shadow map, an optional texture-space pattern and fog. All vectors are in world space
-// (left-handed numbers).
+// (left-handed numbers). Only the DISSOLVE build can discard: a program that may discard loses the
+// early depth test, and on a software rasteriser every hidden fragment would then pay for the full
+// shading (shadow taps included).
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec4 fragColor;
@@ -18,11 +20,14 @@ uniform mat4 lightViewProjection;
 uniform float shadowStrength;   // 0 when shadows are off for this frame or this renderer
 uniform float shadowTexel;      // one shadow-map texel in world units
 
+#ifdef DISSOLVE
 uniform float dissolve;         // 0 whole; towards 1 the surface burns away in a noise pattern
+#endif
 uniform float occlusion;        // contact shading strength (0 off)
 
 out vec4 finalColor;
 
+#ifdef DISSOLVE
 // Smooth value noise in world space, so a dissolving prop burns away in patches, not pixels.
 float hash3(vec3 p)
 {
@@ -39,6 +44,7 @@ float dissolveNoise(vec3 p)
     return mix(mix(mix(hash3(i), hash3(i + vec3(1, 0, 0)), f.x), mix(hash3(i + vec3(0, 1, 0)), hash3(i + vec3(1, 1, 0)), f.x), f.y),
                mix(mix(hash3(i + vec3(0, 0, 1)), hash3(i + vec3(1, 0, 1)), f.x), mix(hash3(i + vec3(0, 1, 1)), hash3(i + vec3(1, 1, 1)), f.x), f.y), f.z);
 }
+#endif
 
 // Exposure balance: RenderSettings' ambient colours are the sky's own brightness, so at full weight
 // sky plus sun would push a white face in sunlight well past 1. These weights keep it near 1 under a
@@ -75,9 +81,11 @@ float contactShade()
 
 void main()
 {
-    float grain = dissolve > 0.0 ? dissolveNoise(fragPosition) : 1.0;
+#ifdef DISSOLVE
+    float grain = dissolveNoise(fragPosition);
     if (grain < dissolve) discard;
-    float ember = dissolve > 0.0 ? 1.0 - smoothstep(0.0, 0.08, grain - dissolve) : 0.0;
+    float ember = 1.0 - smoothstep(0.0, 0.08, grain - dissolve);
+#endif
 
     vec3 normal = normalize(fragNormal);
     vec4 albedo = fragColor * tint;
@@ -100,6 +108,8 @@ void main()
              + sunColor * highlight * shadow;
 
     float visibility = fogVisibility(distance(cameraPosition, fragPosition));
+#ifdef DISSOLVE
     lit += vec3(1.0, 0.55, 0.2) * ember * 1.6; // glowing edges where the surface is burning away
+#endif
     finalColor = vec4(mix(fogColor, lit, visibility), albedo.a);
 }
