@@ -14,6 +14,7 @@ static class CompareCommand
     // One entry per figure, in the order the table shows them; each returns its rows.
     static readonly (string Key, Func<IReadOnlyList<FigureRow>> Measure)[] Figures =
     [
+        ("startup", StartupFigure.Measure),
     ];
 
     public static int Run(string[] args)
