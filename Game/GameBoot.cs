@@ -63,6 +63,7 @@ public static class GameBoot
         host.Physics = new PhysicsWorld(host.Scene);
         host.Animation = new AnimationSystem(host.Scene);
         host.AfterRender.Add(audioDevice ? AudioSystem.CreateWithDevice() : AudioSystem.CreateHeadless());
+        SoundLibrary.StartAll(); // the recipes run on workers while the content loads
         var store = new AssetStore(contentRoot ?? DefaultContentRoot, GameKinds.CreateRegistry());
         store.AddProvider<AudioClip>(SoundLibrary.Get);
         Assets.Store = store;

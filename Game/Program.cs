@@ -42,6 +42,9 @@ if (options.SoundFolder is { } soundFolder)
 
 if (replay.IsPlayback) return SessionPlayback.Run(replay, Console.Out, Console.Error);
 
+// The sounds take longest to make: their workers start before anything else, and run while the window opens.
+SoundLibrary.StartAll();
+
 // What can be known before the window opens is checked first: no window flashes up for a broken install.
 // The window opens where it was left, so the stored settings are read before it; a recording keeps
 // the file's bytes as they were before the store touched them.
