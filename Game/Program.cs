@@ -42,8 +42,8 @@ if (options.SoundFolder is { } soundFolder)
 
 if (replay.IsPlayback) return SessionPlayback.Run(replay, Console.Out, Console.Error);
 
-// The sounds take longest to make: their workers start before anything else, and run while the window opens.
-SoundLibrary.StartAll();
+// Reading the content and making the sounds need no window: they start first and run while it opens.
+var content = Task.Run(() => GameBoot.LoadContent());
 
 // What can be known before the window opens is checked first: no window flashes up for a broken install.
 // The window opens where it was left, so the stored settings are read before it; a recording keeps
@@ -82,7 +82,7 @@ if (replay.RecordPath != null)
 Host host;
 try
 {
-    host = GameBoot.Start(backend, audioDevice: true, preferences: preferences);
+    host = GameBoot.Start(backend, audioDevice: true, preferences: preferences, content: content.GetAwaiter().GetResult());
 }
 catch (ContentException e)
 {
