@@ -1,6 +1,7 @@
 // Tessom: entry point. Runs the game in a window, optionally recording the session, or plays a
 // recorded session back. The other arguments exist for tooling (the README screenshot and the window
 // smoke test) and window shape; the game itself is configured by its content.
+using Tessom.Engine.Audio;
 using Tessom.Engine.Content;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
@@ -39,6 +40,9 @@ if (options.SoundFolder is { } soundFolder)
         return 1;
     }
 }
+
+// The sounds are kept between runs: after the first one, the music is read in milliseconds.
+SoundLibrary.UseCache(ClipCache.DefaultFolder());
 
 if (replay.IsPlayback) return SessionPlayback.Run(replay, Console.Out, Console.Error);
 

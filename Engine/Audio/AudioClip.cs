@@ -25,6 +25,21 @@ public sealed class AudioClip
         samples = Guarded(name, pcm);
     }
 
+    AudioClip(string name, float[] guarded)
+    {
+        Name = name;
+        samples = guarded;
+    }
+
+    /// <summary>A clip that takes <paramref name="guarded"/> as its own array (samples, then a slot the guard sample is written to) instead of copying it.</summary>
+    internal static AudioClip Adopt(string name, float[] guarded)
+    {
+        var pcm = guarded.AsSpan(0, guarded.Length - 1);
+        CheckSamples(name, pcm);
+        guarded[^1] = pcm[0];
+        return new AudioClip(name, guarded);
+    }
+
     AudioClip(string name, Func<AudioClip> synthesise, TaskScheduler scheduler)
     {
         Name = name;
@@ -107,6 +122,15 @@ public sealed class AudioClip
 
     static float[] Guarded(string name, ReadOnlySpan<float> pcm)
     {
+        CheckSamples(name, pcm);
+        var guarded = new float[pcm.Length + 1];
+        pcm.CopyTo(guarded);
+        guarded[pcm.Length] = pcm[0];
+        return guarded;
+    }
+
+    static void CheckSamples(string name, ReadOnlySpan<float> pcm)
+    {
         if (pcm.IsEmpty)
             throw new ArgumentException($"Audio clip '{name}' has no samples; synthesise or load at least one sample.", nameof(pcm));
         for (int i = 0; i < pcm.Length; i++)
@@ -114,10 +138,6 @@ public sealed class AudioClip
             if (!float.IsFinite(pcm[i]))
                 throw new ArgumentException($"Audio clip '{name}' has a non-finite sample at index {i}; check the generator that produced it.", nameof(pcm));
         }
-        var guarded = new float[pcm.Length + 1];
-        pcm.CopyTo(guarded);
-        guarded[pcm.Length] = pcm[0];
-        return guarded;
     }
 
     /// <summary>Name and duration, for messages (no wait: a clip being made says so).</summary>

@@ -26,13 +26,23 @@ public static class SoundLibrary
 
     static readonly TaskScheduler workers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Workers).ConcurrentScheduler;
     static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip> made = new(StringComparer.Ordinal);
+    static ClipCache? cache;
+
+    /// <summary>
+    /// The version of the code the recipes are made of (this assembly and the engine's synthesis): builds are
+    /// deterministic, so it changes exactly when some code that could change a sound does.
+    /// </summary>
+    public static string RecipeVersion { get; } = $"{typeof(SoundLibrary).Assembly.ManifestModule.ModuleVersionId}/{typeof(AudioClip).Assembly.ManifestModule.ModuleVersionId}";
+
+    /// <summary>Keeps the sounds between runs in <paramref name="folder"/>; call before the first <see cref="Get"/>. Tests leave it off and always synthesise.</summary>
+    public static void UseCache(string folder) => cache = new ClipCache(folder, RecipeVersion);
 
     /// <summary>
     /// The sound called <paramref name="name"/> (null when there is none), its synthesis started in the background on first
     /// use and the clip shared afterwards (clips are never changed once made).
     /// </summary>
     public static AudioClip? Get(string name) =>
-        Names.Contains(name) ? made.GetOrAdd(name, static n => AudioClip.InBackground(n, () => Create(n)!, workers)) : null;
+        Names.Contains(name) ? made.GetOrAdd(name, static n => AudioClip.InBackground(n, () => Make(n), workers)) : null;
 
     /// <summary>Starts synthesising every sound, the longest first; call as early as possible in the process.</summary>
     public static void StartAll()
@@ -40,6 +50,8 @@ public static class SoundLibrary
         Get(Longest);
         foreach (string name in Names) Get(name);
     }
+
+    static AudioClip Make(string name) => cache is { } disk ? disk.GetOrCreate(name, () => Create(name)!) : Create(name)!;
 
     /// <summary>Synthesises the sound called <paramref name="name"/>, or null when there is no such sound.</summary>
     public static AudioClip? Create(string name) => name switch
