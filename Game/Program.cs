@@ -102,14 +102,16 @@ using var quitSignals = QuitSignals.Install(); // Ctrl+C and SIGTERM end the loo
 
 if (options.Seconds is { } seconds)
 {
-    float elapsed = 0f, warm = 0f;
+    // Wall time, not summed frame deltas: the first frame's delta is zero and a stall's is clamped, so
+    // the sum would run a frame too many (a timed start-up would see the second frame, not the first).
+    var clock = System.Diagnostics.Stopwatch.StartNew();
+    float warm = 0f;
     int frames = 0;
-    while (!window.ShouldClose && !Application.QuitRequested && elapsed < seconds)
+    while (!window.ShouldClose && !Application.QuitRequested && clock.Elapsed.TotalSeconds < seconds)
     {
         host.RunFrame();
-        elapsed += Time.RealDeltaTime;
         // The first second (loading, shader compilation, the splash) stays out of the frame-time figure.
-        if (elapsed > 1f) { warm += Time.RealDeltaTime; frames++; }
+        if (clock.Elapsed.TotalSeconds > 1.0) { warm += Time.RealDeltaTime; frames++; }
     }
     if (options.ScreenshotPath != null)
     {

@@ -1,11 +1,11 @@
 // StartupFigure: process start to the first presented frame at 720×1280, and the peak memory up to
 // it, for the game and for a bare Raylib-cs window (BareWindow), each a fresh process, alternated
 // within one run so both see the same machine. The game is started from its own build output (its
-// runtime settings are part of the figure) with "--seconds" and "--frame-time": that runs two frames
-// (the first one's delta is zero) and prints its line right after the second is presented, before
-// any shut-down work, so the game's figure is if anything a frame late. Both get a private settings
-// and cache folder, kept across the repeats as a player's are across starts; one untimed start of
-// each fills the page cache and the game's caches first.
+// runtime settings are part of the figure) with "--seconds 0.001" and "--frame-time": that runs one
+// frame (the run is timed in wall time) and prints its line right after it is presented, before any
+// shut-down work. Both get a private settings and cache folder, kept across the repeats as a
+// player's are across starts; one untimed start of each fills the page cache and the game's caches
+// first.
 using System.Diagnostics;
 
 namespace Tessom.Bench.Compare;
