@@ -94,16 +94,14 @@ public sealed class AudioClip
     /// <summary>Blocks until the samples exist; null instead of an exception when their synthesis failed (the headless mixer's wait).</summary>
     internal float[]? TryWaitForSamples()
     {
-        if (samples is { } ready) return ready;
         try
         {
-            synthesis!.Wait();
+            return WaitForSamples();
         }
-        catch (AggregateException)
+        catch (InvalidOperationException)
         {
-            // The game thread hears of the failure when it reads the clip; the mixer just never plays it.
+            return null; // the game thread hears of the failure when it reads the clip; the mixer just never plays it
         }
-        return samples;
     }
 
     float[] WaitForSamples()
