@@ -24,7 +24,7 @@ static class StartupFigure
         try
         {
             var game = new Launch(GameExecutable(), [$"--size", $"{BareWindow.Width}x{BareWindow.Height}", "--seconds", "0.001", "--frame-time"], GameMarker, home);
-            var bare = new Launch(Environment.ProcessPath!, ["bare-window"], BareWindow.FramePresented, home);
+            var bare = BareWindowLaunch(home);
             game.Run();
             bare.Run();
             var gameRuns = new List<Sample>();
@@ -52,6 +52,14 @@ static class StartupFigure
     {
         var sorted = runs.Select(value).Order().ToList();
         return sorted[sorted.Count / 2];
+    }
+
+    // This benchmark again, as its own process; through the dotnet host when that is how it was started.
+    static Launch BareWindowLaunch(string home)
+    {
+        string self = Environment.ProcessPath!;
+        string[] arguments = Path.GetFileNameWithoutExtension(self) == "dotnet" ? [typeof(StartupFigure).Assembly.Location, "bare-window"] : ["bare-window"];
+        return new Launch(self, arguments, BareWindow.FramePresented, home);
     }
 
     // The game's own build output beside the benchmark's, in the same configuration.
