@@ -65,7 +65,9 @@ public static class GameBoot
             host.Dispose();
             throw;
         }
-        GC.Collect(); // loading garbage now rather than a collection pause reaching the audio callback later
+        // Loading garbage goes now rather than in a collection pause reaching the audio callback later; in
+        // the background, so the first frame (the splash) need not wait for it.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         return host;
     }
 
