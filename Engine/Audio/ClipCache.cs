@@ -4,7 +4,8 @@
 // to a recipe changes the version, and the stale entry is replaced. The cache is never trusted: an
 // entry whose length, key or checksum does not match is treated as missing, and entries are written
 // to a temporary file and renamed into place, so a crash or a second game writing at the same moment
-// never leaves a partial entry under the real name. Every failure to read or write just means the
+// never leaves a partial entry under the real name (a temporary file left by a killed game is cleared
+// once it is old). Every failure to read or write just means the
 // clip is synthesised. Safe to use from several threads at once, for different clips.
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
@@ -65,6 +66,22 @@ public sealed class ClipCache
         return clip;
     }
 
+    // Temporary files of a write that never finished (the game was killed mid-write). Only old ones: a
+    // younger one may belong to another game writing this entry right now.
+    static readonly TimeSpan Abandoned = TimeSpan.FromMinutes(10);
+
+    static void RemoveAbandoned(string path)
+    {
+        foreach (var leftover in Directory.EnumerateFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".*.partial"))
+        {
+            try
+            {
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(leftover) > Abandoned) File.Delete(leftover);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
     /// <summary>The file that holds the entry for <paramref name="name"/>.</summary>
     public string PathOf(string name) => Path.Combine(Folder, name + ".clip");
 
@@ -109,6 +126,7 @@ public sealed class ClipCache
         try
         {
             Directory.CreateDirectory(Folder);
+            RemoveAbandoned(path);
             using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1))
             {
                 file.Write(header);

@@ -65,6 +65,20 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
+    public void AWriteLeftHalfDoneLongAgoIsClearedAndARecentOneLeftToItsWriter()
+    {
+        Directory.CreateDirectory(Cache().Folder);
+        string old = Cache().PathOf("Tone") + ".killed.partial", recent = Cache().PathOf("Tone") + ".writing.partial";
+        File.WriteAllBytes(old, new byte[100]);
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-1));
+        File.WriteAllBytes(recent, new byte[100]);
+
+        Cache().GetOrCreate("Tone", Recipe);
+        Assert.False(File.Exists(old));
+        Assert.True(File.Exists(recent));
+    }
+
+    [Fact]
     public void AFolderThatCannotBeWrittenOnlyCostsTheSynthesis()
     {
         string blocked = Path.Combine(folder.FullName, "blocked");
