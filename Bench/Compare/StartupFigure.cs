@@ -4,8 +4,9 @@
 // runtime settings are part of the figure) with "--seconds 0.001" and "--frame-time": that runs one
 // frame (the run is timed in wall time) and prints its line right after it is presented, before any
 // shut-down work. Both get a private settings and cache folder, kept across the repeats as a
-// player's are across starts; one untimed start of each fills the page cache and the game's caches
-// first.
+// player's are across starts; one untimed start of each fills the page cache and the caches first:
+// the game's sounds, and Mesa's compiled shaders, which on a first start cost the game's first frame
+// more than half a second of LLVM compilation.
 using System.Diagnostics;
 
 namespace Tessom.Bench.Compare;
