@@ -2,6 +2,7 @@
 // rasterising its glyphs and packing them into an atlas image. It runs on a worker while the window
 // opens; only the texture upload is left for the window thread. raylib's font loading does the same
 // steps in one call, which put all of them in the first frame.
+using System.Buffers.Binary;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -27,7 +28,7 @@ internal sealed unsafe class RasterisedFace : IDisposable
         this.atlas = atlas;
     }
 
-    /// <summary>Any thread: rasterises <paramref name="codepoints"/> of the face at <paramref name="path"/> at <paramref name="size"/> pixels; null when the file cannot be read as a font.</summary>
+    /// <summary>Any thread: rasterises <paramref name="codepoints"/> of the face at <paramref name="path"/> at <paramref name="size"/> pixels; null when the file cannot be read or is not a whole font.</summary>
     public static RasterisedFace? Rasterise(string path, int size, int[] codepoints)
     {
         byte[] file;
@@ -39,6 +40,7 @@ internal sealed unsafe class RasterisedFace : IDisposable
         {
             return null;
         }
+        if (!HasWholeTables(file)) return null;
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* points = codepoints)
@@ -54,6 +56,26 @@ internal sealed unsafe class RasterisedFace : IDisposable
         }
         ImageMipmaps(&atlas);
         return new RasterisedFace(size, codepoints.Length, glyphs, rectangles, atlas);
+    }
+
+    // The rasteriser trusts its input and reads wherever a table's offset points: anything but a font
+    // whose table directory lies within the file could crash the process. So: a TrueType or OpenType
+    // signature, then every table inside the file (big-endian: offset at +8, length at +12 of a record).
+    static bool HasWholeTables(ReadOnlySpan<byte> file)
+    {
+        if (file.Length < 12) return false;
+        uint signature = BinaryPrimitives.ReadUInt32BigEndian(file);
+        if (signature is not (0x00010000u or 0x74727565u or 0x4F54544Fu)) return false; // 1.0, "true", "OTTO"
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(file[4..]);
+        if (tables == 0 || 12 + 16L * tables > file.Length) return false;
+        for (int i = 0; i < tables; i++)
+        {
+            var record = file.Slice(12 + 16 * i, 16);
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            long length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if (offset + length > file.Length) return false;
+        }
+        return true;
     }
 
     /// <summary>Window thread: uploads the atlas, mipmapped with trilinear filtering; the font then owns the glyphs (free it with UnloadFont).</summary>

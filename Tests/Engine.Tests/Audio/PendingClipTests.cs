@@ -121,15 +121,18 @@ public sealed class PendingClipTests : IDisposable
     }
 
     [Fact]
-    public async Task ReadingAClipBeingMadeWaitsForIt()
+    public void ReadingAClipBeingMadeWaitsForIt()
     {
-        var clip = Gated(() => Constant(1f, 0.5f));
+        var clip = Gated(() => Constant(1f, 0.25f));
         Assert.Equal("Gated (being synthesised)", clip.ToString());
-        var reader = Task.Run(() => clip.Length);
-        Assert.NotSame(reader, await Task.WhenAny(reader, Task.Delay(50)));
+        float length = 0f;
+        var reader = new Thread(() => length = clip.Length);
+        reader.Start();
+        Assert.False(reader.Join(50));
 
         release.Set();
-        Assert.Equal(0.5f, await reader, 1e-6f);
+        Assert.True(reader.Join(10_000));
+        Assert.Equal(0.25f, length, 1e-6f);
         Assert.True(clip.IsReady);
     }
 
