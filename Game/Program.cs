@@ -1,6 +1,7 @@
 // Tessom: entry point. Runs the game in a window, optionally recording the session, or plays a
 // recorded session back. The other arguments exist for tooling (the README screenshot and the window
 // smoke test) and window shape; the game itself is configured by its content.
+using Tessom.Engine.Audio;
 using Tessom.Engine.Content;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
@@ -40,7 +41,13 @@ if (options.SoundFolder is { } soundFolder)
     }
 }
 
+// The sounds are kept between runs: after the first one, the music is read in milliseconds.
+SoundLibrary.UseCache(ClipCache.DefaultFolder());
+
 if (replay.IsPlayback) return SessionPlayback.Run(replay, Console.Out, Console.Error);
+
+// Reading the content and making the sounds need no window: they start first and run while it opens.
+var content = Task.Run(() => GameBoot.LoadContent());
 
 // What can be known before the window opens is checked first: no window flashes up for a broken install.
 // The window opens where it was left, so the stored settings are read before it; a recording keeps
@@ -79,7 +86,7 @@ if (replay.RecordPath != null)
 Host host;
 try
 {
-    host = GameBoot.Start(backend, audioDevice: true, preferences: preferences);
+    host = GameBoot.Start(backend, audioDevice: true, preferences: preferences, content: content.GetAwaiter().GetResult());
 }
 catch (ContentException e)
 {
@@ -95,14 +102,16 @@ using var quitSignals = QuitSignals.Install(); // Ctrl+C and SIGTERM end the loo
 
 if (options.Seconds is { } seconds)
 {
-    float elapsed = 0f, warm = 0f;
+    // Wall time, not summed frame deltas: the first frame's delta is zero and a stall's is clamped, so
+    // the sum would run a frame too many (a timed start-up would see the second frame, not the first).
+    var clock = System.Diagnostics.Stopwatch.StartNew();
+    float warm = 0f;
     int frames = 0;
-    while (!window.ShouldClose && !Application.QuitRequested && elapsed < seconds)
+    while (!window.ShouldClose && !Application.QuitRequested && clock.Elapsed.TotalSeconds < seconds)
     {
         host.RunFrame();
-        elapsed += Time.RealDeltaTime;
         // The first second (loading, shader compilation, the splash) stays out of the frame-time figure.
-        if (elapsed > 1f) { warm += Time.RealDeltaTime; frames++; }
+        if (clock.Elapsed.TotalSeconds > 1.0) { warm += Time.RealDeltaTime; frames++; }
     }
     if (options.ScreenshotPath != null)
     {

@@ -19,6 +19,7 @@ static class CompareCommand
         ("overlay", OverlayFigure.Measure),
         ("shotbytes", ShotBytesFigure.Measure),
         ("window", WindowFrameFigure.Measure),
+        ("startup", StartupFigure.Measure),
     ];
 
     public static int Run(string[] args)

@@ -55,6 +55,7 @@ public sealed partial class PreferenceStore
     /// <summary>Stores an integer (replacing a value of another type under the same key).</summary>
     public void SetInt(string key, int value)
     {
+        if (ints.TryGetValue(key, out int current) && current == value) return;
         Forget(key);
         ints[key] = value;
         IsDirty = true;
@@ -64,6 +65,7 @@ public sealed partial class PreferenceStore
     public void SetFloat(string key, float value)
     {
         if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Preferences hold finite numbers only.");
+        if (floats.TryGetValue(key, out float current) && current == value) return;
         Forget(key);
         floats[key] = value;
         IsDirty = true;
@@ -72,8 +74,10 @@ public sealed partial class PreferenceStore
     /// <summary>Stores a string (replacing a value of another type under the same key).</summary>
     public void SetString(string key, string value)
     {
+        ArgumentNullException.ThrowIfNull(value);
+        if (strings.TryGetValue(key, out string? current) && current == value) return;
         Forget(key);
-        strings[key] = value ?? throw new ArgumentNullException(nameof(value));
+        strings[key] = value;
         IsDirty = true;
     }
 

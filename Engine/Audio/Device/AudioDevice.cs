@@ -28,6 +28,6 @@ public abstract class AudioDevice : IDisposable
         var device = open(mixer, out string failure);
         if (device != null) return device;
         Log.Warning($"Audio device unavailable ({failure}); the game runs without sound.");
-        return new HeadlessAudioDevice(mixer);
+        return new HeadlessAudioDevice(mixer, waitForClips: false);
     }
 }

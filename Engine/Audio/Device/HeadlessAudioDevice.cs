@@ -1,6 +1,8 @@
 // HeadlessAudioDevice: renders the mix on the game thread in step with real frame time and throws it
 // away (keeping the last block for inspection), or only moves playback on when nobody listens. It
-// never touches raylib.
+// never touches raylib. Tests and benchmarks use it to get the same mix every run, so by default it
+// waits for clips still being synthesised; standing in for a missing sound card in the window, where
+// nobody hears it, it must not hold up the frame.
 using Tessom.Engine.Audio.Mixing;
 
 namespace Tessom.Engine.Audio.Device;
@@ -12,12 +14,19 @@ public sealed class HeadlessAudioDevice : AudioDevice
     public const float MaximumPumpSeconds = 0.25f;
 
     readonly AudioMixer mixer;
+    readonly bool waitForClips;
     readonly float[] block = new float[2 * (int)(AudioClip.SampleRate * MaximumPumpSeconds)];
     double pendingFrames;
     int lastFrames;
 
     /// <summary>Creates a headless output for <paramref name="mixer"/>.</summary>
-    public HeadlessAudioDevice(AudioMixer mixer) => this.mixer = mixer ?? throw new ArgumentNullException(nameof(mixer));
+    /// <param name="mixer">The mixer to pump.</param>
+    /// <param name="waitForClips">Wait for clips being synthesised, so the mix never depends on how fast that was.</param>
+    public HeadlessAudioDevice(AudioMixer mixer, bool waitForClips = true)
+    {
+        this.mixer = mixer ?? throw new ArgumentNullException(nameof(mixer));
+        this.waitForClips = waitForClips;
+    }
 
     /// <inheritdoc />
     public override bool IsHardware => false;
@@ -46,12 +55,12 @@ public sealed class HeadlessAudioDevice : AudioDevice
         if (RendersMix)
         {
             lastFrames = frames;
-            mixer.Render(block.AsSpan(0, 2 * frames));
+            mixer.Render(block.AsSpan(0, 2 * frames), waitForClips);
         }
         else
         {
             lastFrames = 0;
-            mixer.Skip(frames);
+            mixer.Skip(frames, waitForClips);
         }
         FramesRendered += frames;
     }

@@ -25,8 +25,13 @@ public sealed partial class AudioMixer
     float masterStep;
 
     /// <summary>Audio thread: fills <paramref name="interleavedStereo"/> (left, right, left, ...) with the next frames of the mix.</summary>
+    /// <param name="interleavedStereo">The block to fill.</param>
+    /// <param name="waitForClips">
+    /// Block on clips still being synthesised so they start exactly when played, as if they had been ready all along;
+    /// for a mixer pumped by the game thread. A device callback leaves it false: such voices start when their clip is ready.
+    /// </param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Render(Span<float> interleavedStereo)
+    public void Render(Span<float> interleavedStereo, bool waitForClips = false)
     {
         interleavedStereo.Clear();
         ApplyCommands();
@@ -36,33 +41,33 @@ public sealed partial class AudioMixer
         for (int i = 0; i < VoiceCount; i++)
         {
             ref Voice voice = ref voices[i];
-            if (voice.IsActive && !voice.MixInto(interleavedStereo, frames))
+            if (voice.IsActive && !voice.MixInto(interleavedStereo, frames, waitForClips))
             {
                 PublishEnded(voice.Slot, voice.Generation);
                 voice.Clear();
             }
             ref Voice tail = ref tails[i];
-            if (tail.IsActive && !tail.MixInto(interleavedStereo, frames))
+            if (tail.IsActive && !tail.MixInto(interleavedStereo, frames, waitForClips))
                 tail.Clear();
         }
         ApplyMasterAndClip(interleavedStereo, frames);
     }
 
-    /// <summary>Audio thread: moves the mix on by <paramref name="frames"/> as <see cref="Render"/> would (commands applied, voices advanced, ended voices reported) without producing samples.</summary>
-    public void Skip(int frames)
+    /// <summary>Audio thread: moves the mix on by <paramref name="frames"/> as <see cref="Render"/> would (commands applied, voices advanced, ended voices reported, clips still being made awaited the same way) without producing samples.</summary>
+    public void Skip(int frames, bool waitForClips = false)
     {
         ApplyCommands();
         if (frames <= 0) return;
         for (int i = 0; i < VoiceCount; i++)
         {
             ref Voice voice = ref voices[i];
-            if (voice.IsActive && !voice.Skip(frames))
+            if (voice.IsActive && !voice.Skip(frames, waitForClips))
             {
                 PublishEnded(voice.Slot, voice.Generation);
                 voice.Clear();
             }
             ref Voice tail = ref tails[i];
-            if (tail.IsActive && !tail.Skip(frames))
+            if (tail.IsActive && !tail.Skip(frames, waitForClips))
                 tail.Clear();
         }
         if (masterGain != masterTarget)

@@ -1,7 +1,8 @@
 // Voice: the state of one playing clip, owned by the audio thread alone.
 // The read position is 32.32 fixed point so that pitch steps accumulate without drift; gains move
 // towards their targets over a short ramp, so any change after the start is click-free while the start
-// itself stays at full gain and keeps attacks sharp.
+// itself stays at full gain and keeps attacks sharp. A voice on a clip whose samples are still being
+// made holds its place without sounding or advancing, and starts from the clip's beginning once they exist.
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
@@ -14,6 +15,7 @@ internal struct Voice
 
     const float FractionScale = 1f / 4294967296f;
 
+    public AudioClip? Clip;
     public float[]? Samples;
     public int Slot;
     public int Generation;
@@ -35,17 +37,17 @@ internal struct Voice
     public int RampLeft;
     public bool Stopping;
 
-    public readonly bool IsActive => Samples != null;
+    public readonly bool IsActive => Clip != null;
 
     public void Start(AudioClip clip, int slot, int generation, in VoiceSettings settings)
     {
-        Samples = clip.GuardedSamples;
+        Clip = clip;
         Slot = slot;
         Generation = generation;
         Position = 0;
-        LoopLength = (long)clip.SampleCount << 32;
         SetPitch(settings.Pitch);
-        SetLoop(settings.Loop);
+        Loop = settings.Loop;
+        Attach(clip.GuardedSamples);
         Volume = settings.Volume;
         Mute = settings.Mute;
         SpatialBlend = settings.SpatialBlend;
@@ -56,6 +58,14 @@ internal struct Voice
     }
 
     public void SetPitch(float pitch) => Step = (long)(pitch * 4294967296.0);
+
+    void Attach(float[]? samples)
+    {
+        Samples = samples;
+        if (samples == null) return;
+        LoopLength = (long)(samples.Length - 1) << 32;
+        SetLoop(Loop);
+    }
 
     public void SetLoop(bool loop)
     {
@@ -95,12 +105,20 @@ internal struct Voice
         Stopping = true;
     }
 
-    public void Clear() => Samples = null;
+    public void Clear()
+    {
+        Clip = null;
+        Samples = null;
+    }
 
     /// <summary>Adds the voice into <paramref name="output"/>; returns false once the voice has ended.</summary>
+    /// <param name="output">Interleaved stereo to add into.</param>
+    /// <param name="frames">Frames to mix.</param>
+    /// <param name="waitForClip">Block until a clip being made is ready (the headless mixer, whose output must not depend on timing) instead of waiting silently.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool MixInto(Span<float> output, int frames)
+    public bool MixInto(Span<float> output, int frames, bool waitForClip)
     {
+        if (Samples == null && !TryAttach(waitForClip, out bool waiting)) return waiting;
         if (RampLeft == 0 && GainLeft == 0f && GainRight == 0f)
             return Advance(frames);
 
@@ -178,9 +196,25 @@ internal struct Voice
         return true;
     }
 
-    /// <summary>Moves the voice and its gain ramp on by <paramref name="frames"/> without mixing; returns false once it has ended, in the same block as mixing it would.</summary>
-    public bool Skip(int frames)
+    /// <summary>
+    /// A voice on a clip still being made takes its samples once they exist. False while it has none; then
+    /// <paramref name="waiting"/> says whether it waits on (silently, neither sounding nor advancing) or has ended.
+    /// </summary>
+    bool TryAttach(bool waitForClip, out bool waiting)
     {
+        waiting = false;
+        // Stopped or failed before it ever sounded: nothing to fade.
+        if (Stopping || Clip!.HasFailed) return false;
+        Attach(waitForClip ? Clip.TryWaitForSamples() : Clip.GuardedSamples);
+        if (Samples != null) return true;
+        waiting = !waitForClip; // a wait that returned without samples found the synthesis failed
+        return false;
+    }
+
+    /// <summary>Moves the voice and its gain ramp on by <paramref name="frames"/> without mixing; returns false once it has ended, in the same block as mixing it would.</summary>
+    public bool Skip(int frames, bool waitForClip)
+    {
+        if (Samples == null && !TryAttach(waitForClip, out bool waiting)) return waiting;
         if (RampLeft > 0)
         {
             int ramped = Math.Min(RampLeft, frames);

@@ -1,6 +1,8 @@
-// UIFonts: the UI's two faces, loaded once on first use from the window thread. Glyphs are rasterised
-// large and mipmapped with trilinear filtering, so text stays crisp from captions to titles. Without
-// a TrueType file the built-in font stands in, after one warning.
+// UIFonts: the UI's two faces. Finding them (an fc-match process) and rasterising their glyphs start on
+// a worker as soon as the drawer exists, before the window opens, so the window thread is left only
+// the texture uploads on first use. Glyphs are rasterised large and mipmapped with trilinear
+// filtering, so text stays crisp from captions to titles. Without a TrueType file the built-in font
+// stands in, after one warning.
 using Raylib_cs;
 using Tessom.Engine.Core;
 using static Raylib_cs.Raylib;
@@ -12,13 +14,15 @@ internal sealed class UIFonts : IDisposable
 {
     const int GlyphSize = 96;
 
+    readonly Task<(RasterisedFace? Regular, RasterisedFace? Bold)> rasterising =
+        Task.Run(() => (Rasterise(bold: false), Rasterise(bold: true)));
     Font regular, bold;
     bool loaded, ownsRegular, ownsBold;
 
     /// <summary>The file the regular face was loaded from, once loaded; null while the built-in font stands in.</summary>
     public string? RegularPath { get; private set; }
 
-    /// <summary>The face for a label, loading both faces the first time.</summary>
+    /// <summary>The face for a label, uploading both faces the first time (waiting for their glyphs if they are not ready).</summary>
     public Font For(bool useBold)
     {
         if (!loaded) Load();
@@ -28,10 +32,10 @@ internal sealed class UIFonts : IDisposable
     void Load()
     {
         loaded = true;
-        var regularPath = FontLocator.Find(bold: false);
-        ownsRegular = TryLoad(regularPath, out regular);
-        if (ownsRegular) RegularPath = regularPath;
-        ownsBold = TryLoad(FontLocator.Find(bold: true), out bold);
+        var (regularFace, boldFace) = rasterising.Result;
+        ownsRegular = TryUpload(regularFace, out regular);
+        if (ownsRegular) RegularPath = regularFace!.Path;
+        ownsBold = TryUpload(boldFace, out bold);
         if (!ownsRegular && !ownsBold)
         {
             Log.Warning("No TrueType font found (looked for DejaVu Sans through fc-match and in the usual font folders); UI text uses raylib's built-in font. Install fonts-dejavu-core for the intended look.");
@@ -41,15 +45,16 @@ internal sealed class UIFonts : IDisposable
         else if (!ownsBold) bold = regular;
     }
 
-    static bool TryLoad(string? path, out Font font)
+    static RasterisedFace? Rasterise(bool bold) => FontLocator.Find(bold) is { } path ? RasterisedFace.Rasterise(path, GlyphSize, Codepoints) : null;
+
+    static bool TryUpload(RasterisedFace? face, out Font font)
     {
         font = default;
-        if (path == null) return false;
-        font = LoadFontEx(path, GlyphSize, Codepoints, Codepoints.Length);
-        if (!IsFontValid(font) || font.Texture.Id == 0) return false;
-        GenTextureMipmaps(ref font.Texture);
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return true;
+        if (face == null) return false;
+        font = face.Upload();
+        if (font.Texture.Id != 0) return true;
+        UnloadFont(font);
+        return false;
     }
 
     // Printable ASCII and Latin-1, plus the typographic marks UI copy tends to use.
@@ -64,11 +69,19 @@ internal sealed class UIFonts : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>Frees the fonts this instance loaded (the built-in one belongs to raylib).</summary>
+    /// <summary>Frees the fonts this instance loaded (the built-in one belongs to raylib), or the glyphs never uploaded.</summary>
     public void Dispose()
     {
+        if (!loaded)
+        {
+            loaded = true;
+            var (regularFace, boldFace) = rasterising.Result;
+            regularFace?.Dispose();
+            boldFace?.Dispose();
+            return;
+        }
         if (ownsRegular) UnloadFont(regular);
         if (ownsBold) UnloadFont(bold);
-        ownsRegular = ownsBold = loaded = false;
+        ownsRegular = ownsBold = false;
     }
 }

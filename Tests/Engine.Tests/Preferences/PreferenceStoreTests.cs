@@ -40,6 +40,30 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(0, Log.Count(LogLevel.Warning));
     }
 
+    // The game re-applies its settings every start; writing the same values back must not cost a save.
+    [Fact]
+    public void OnlyAChangedValueMakesTheStoreDirty()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("Tessom.Sound", 0);
+        store.SetFloat("Tessom.Sensitivity", 0.5f);
+        store.SetString("Name", "Ann");
+        store.Save();
+
+        store.SetInt("Tessom.Sound", 0);
+        store.SetFloat("Tessom.Sensitivity", 0.5f);
+        store.SetString("Name", "Ann");
+        Assert.False(store.IsDirty);
+
+        foreach (var change in new Action[] { () => store.SetInt("Tessom.Sound", 1), () => store.SetFloat("Tessom.Sound", 1f), () => store.SetString("Tessom.Sensitivity", "0.5") })
+        {
+            store.Save();
+            change();
+            Assert.True(store.IsDirty);
+        }
+        Assert.Equal((1f, "0.5", 0), (store.GetFloat("Tessom.Sound"), store.GetString("Tessom.Sensitivity"), store.GetInt("Tessom.Sound")));
+    }
+
     public static TheoryData<string, int> DamagedFiles => new()
     {
         { """{ "ints": { "Tessom.Sound": 0, "Tessom.TargetsDestroyed": 41 }, "floats": { "Tessom.Sensitivity": 0.7""", 3 }, // cut off mid-write

@@ -105,6 +105,7 @@ public sealed class SoundLibraryTests(SynthesisedSounds sounds)
         Assert.True(Signal.Rms(samples[..tenth]) > 0.3f * Signal.Rms(samples) && Signal.Rms(samples[^tenth..]) > 0.3f * Signal.Rms(samples), $"{name} dips at its seam");
     }
 
+    // The library's clips come from worker threads, two at a time: they must equal a recipe run here.
     [Fact]
     public void RecipesAreDeterministic()
     {
@@ -118,6 +119,7 @@ public sealed class SoundLibraryTests(SynthesisedSounds sounds)
         var covered = Specifications.Concat(AmbientLoops).Select(row => (string)row[0]).Append("MusicLoop");
         Assert.Equal(SoundLibrary.Names.Order(), covered.Order());
         Assert.Null(SoundLibrary.Create("Kazoo"));
+        Assert.Null(SoundLibrary.Get("Kazoo"));
     }
 
     static float Mean(ReadOnlySpan<float> samples)

@@ -1,5 +1,5 @@
 // Synthesising the whole library takes about a second (mostly the music), so every test class that
-// needs the sounds shares one copy through the "Sounds" collection.
+// needs the sounds shares the clips the game itself gets, made once by the library's workers.
 using Tessom.Engine.Audio;
 using Tessom.Game.Sounds;
 
@@ -11,7 +11,7 @@ public sealed class SynthesisedSounds
 
     public SynthesisedSounds()
     {
-        foreach (string name in SoundLibrary.Names) clips[name] = SoundLibrary.Create(name)!;
+        foreach (string name in SoundLibrary.Names) clips[name] = SoundLibrary.Get(name)!;
     }
 
     public AudioClip this[string name] => clips[name];

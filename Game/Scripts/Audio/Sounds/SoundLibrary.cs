@@ -1,6 +1,7 @@
 // SoundLibrary: every sound the game synthesises, by the name content and scripts use. Creating a
-// clip runs its recipe (milliseconds for effects, most of a second for the music), so callers create
-// each clip once while loading and keep it.
+// clip runs its recipe (milliseconds for effects, most of a second for the music), so the game takes
+// its clips from Get, which makes each once, on worker threads, and hands out the clip before it is
+// ready: loading never waits for a recipe, and a sound played early sounds once its samples exist.
 using Tessom.Engine.Audio;
 
 namespace Tessom.Game.Sounds;
@@ -16,10 +17,41 @@ public static class SoundLibrary
         "Surf", "Fountain", "BeaconHum", "Chime",
     ];
 
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip?> made = new(StringComparer.Ordinal);
+    // The longest recipe first, so the last clip is ready as early as possible.
+    const string Longest = "MusicLoop";
 
-    /// <summary>The sound called <paramref name="name"/>, synthesised on first use and shared afterwards (clips are never changed once made).</summary>
-    public static AudioClip? Get(string name) => made.GetOrAdd(name, static n => Create(n));
+    // Recipes run in the order asked, this many at a time: a worker per recipe would crowd the main
+    // thread (loading, opening the window) out of the cores it needs, for no earlier music.
+    const int Workers = 2;
+
+    static readonly TaskScheduler workers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Workers).ConcurrentScheduler;
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip> made = new(StringComparer.Ordinal);
+    static ClipCache? cache;
+
+    /// <summary>
+    /// The version of the code the recipes are made of (this assembly and the engine's synthesis): builds are
+    /// deterministic, so it changes exactly when some code that could change a sound does.
+    /// </summary>
+    public static string RecipeVersion { get; } = $"{typeof(SoundLibrary).Assembly.ManifestModule.ModuleVersionId}/{typeof(AudioClip).Assembly.ManifestModule.ModuleVersionId}";
+
+    /// <summary>Keeps the sounds between runs in <paramref name="folder"/>; call before the first <see cref="Get"/>. Tests leave it off and always synthesise.</summary>
+    public static void UseCache(string folder) => cache = new ClipCache(folder, RecipeVersion);
+
+    /// <summary>
+    /// The sound called <paramref name="name"/> (null when there is none), its synthesis started in the background on first
+    /// use and the clip shared afterwards (clips are never changed once made).
+    /// </summary>
+    public static AudioClip? Get(string name) =>
+        Names.Contains(name) ? made.GetOrAdd(name, static n => AudioClip.InBackground(n, () => Make(n), workers)) : null;
+
+    /// <summary>Starts synthesising every sound, the longest first; call as early as possible in the process.</summary>
+    public static void StartAll()
+    {
+        Get(Longest);
+        foreach (string name in Names) Get(name);
+    }
+
+    static AudioClip Make(string name) => cache is { } disk ? disk.GetOrCreate(name, () => Create(name)!) : Create(name)!;
 
     /// <summary>Synthesises the sound called <paramref name="name"/>, or null when there is no such sound.</summary>
     public static AudioClip? Create(string name) => name switch
