@@ -1,6 +1,6 @@
 // WindowBackend: the desktop platform over Raylib-cs: one native window, its devices and its frames.
 // Every call must come from the thread that created it (raylib ignores calls from any other). A frame
-// is BeginDrawing → scene (shadow pass, sky, 3D) → overlays (the UI canvases first, the performance
+// is BeginDrawing → scene (shadow pass, sky, 3D; not on a first frame the UI covers whole) → overlays (the UI canvases first, the performance
 // view last) → optional screenshot → EndDrawing, where raylib presents and samples the next input; the
 // running host's timings get the draw and the present as separate phases. Window mode, placement, cursor and screenshots are in
 // WindowBackend.Display.cs.
@@ -9,6 +9,7 @@ using Tessom.Engine.Core;
 using Tessom.Engine.Diagnostics;
 using Tessom.Engine.Input;
 using Tessom.Engine.Rendering.Raylib;
+using Tessom.Engine.UI;
 using Tessom.Engine.UI.Raylib;
 using static Raylib_cs.Raylib;
 
@@ -23,7 +24,7 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
     readonly SceneRenderer renderer;
     readonly UIOverlayDrawer ui = new();
     readonly NativeCaptureFolder nativeCaptures;
-    bool disposed;
+    bool disposed, sceneDrawn;
 
     /// <summary>Opens the window; throws when there is no display to open it on.</summary>
     public WindowBackend(WindowOptions? options = null)
@@ -103,7 +104,14 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
         int width = GetRenderWidth(), height = GetRenderHeight();
         var timings = Host.Current?.Timings;
         BeginDrawing();
-        renderer.Render(scene, width, height);
+        // The first frame on screen is the one a start-up waits for: when the UI hides all of it, the
+        // scene's first draw (mesh uploads, shader variants, the shadow map) waits a frame, still under cover.
+        if (sceneDrawn || UIEventSystem.Current?.CoversScreen(width, height) != true)
+        {
+            renderer.Render(scene, width, height);
+            sceneDrawn = true;
+        }
+        else ClearBackground(Raylib_cs.Color.Black);
         foreach (var overlay in Overlays) overlay.DrawOverlay(width, height);
         Performance.DrawOverlay(width, height);
         if (screenshots.Count > 0) WriteScreenshots();
