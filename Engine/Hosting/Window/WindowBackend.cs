@@ -21,10 +21,11 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
     const float MaxFrameDelta = 0.25f;
 
     readonly WindowInput input = new();
-    readonly SceneRenderer renderer;
+    // Made with the scene's first draw: its programs compile then, not while the window opens.
+    SceneRenderer? renderer;
     readonly UIOverlayDrawer ui = new();
     readonly NativeCaptureFolder nativeCaptures;
-    bool disposed, sceneDrawn;
+    bool disposed;
 
     /// <summary>Opens the window; throws when there is no display to open it on.</summary>
     public WindowBackend(WindowOptions? options = null)
@@ -56,7 +57,6 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
         PlaceOnMonitor();
         SetWindowMinSize(240, 240);
         if (Options.TargetFrameRate > 0) SetTargetFPS(Options.TargetFrameRate);
-        renderer = new SceneRenderer(Options.ShadowMapSize);
         Overlays.Add(ui); // the UI first, so overlays a game adds (debug text) draw on top of it
         Performance = new PerformanceOverlay(ui.Fonts);
         if (Options.Fullscreen) Fullscreen = true;
@@ -72,13 +72,13 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
     public PerformanceOverlay Performance { get; }
 
     /// <summary>Renderers drawn in the last frame.</summary>
-    public int LastRendererCount => renderer.LastRendererCount;
+    public int LastRendererCount => renderer?.LastRendererCount ?? 0;
 
     /// <summary>Mesh draw calls issued in the last frame, shadow pass included.</summary>
-    public int LastDrawCalls => renderer.LastDrawCalls;
+    public int LastDrawCalls => renderer?.LastDrawCalls ?? 0;
 
     /// <summary>Triangles drawn in the main pass of the last frame (opaque and skinned meshes).</summary>
-    public int LastTriangleCount => renderer.LastTriangleCount;
+    public int LastTriangleCount => renderer?.LastTriangleCount ?? 0;
 
     /// <inheritdoc />
     public bool ShouldClose => WindowShouldClose();
@@ -105,11 +105,11 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
         var timings = Host.Current?.Timings;
         BeginDrawing();
         // The first frame on screen is the one a start-up waits for: when the UI hides all of it, the
-        // scene's first draw (mesh uploads, shader variants, the shadow map) waits a frame, still under cover.
-        if (sceneDrawn || UIEventSystem.Current?.CoversScreen(width, height) != true)
+        // scene's first draw (its programs, mesh uploads, shader variants, the shadow map) waits a frame, still under cover.
+        if (renderer != null || UIEventSystem.Current?.CoversScreen(width, height) != true)
         {
+            renderer ??= new SceneRenderer(Options.ShadowMapSize);
             renderer.Render(scene, width, height);
-            sceneDrawn = true;
         }
         else ClearBackground(Raylib_cs.Color.Black);
         foreach (var overlay in Overlays) overlay.DrawOverlay(width, height);
@@ -126,7 +126,7 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
     {
         if (disposed) return;
         disposed = true;
-        renderer.Dispose();
+        renderer?.Dispose();
         Performance.Dispose();
         ui.Dispose();
         CloseWindow();
