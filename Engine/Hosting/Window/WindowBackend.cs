@@ -25,7 +25,7 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
     SceneRenderer? renderer;
     readonly UIOverlayDrawer ui = new();
     readonly NativeCaptureFolder nativeCaptures;
-    bool disposed;
+    bool disposed, presentedOnce;
 
     /// <summary>Opens the window; throws when there is no display to open it on.</summary>
     public WindowBackend(WindowOptions? options = null)
@@ -106,7 +106,7 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
         BeginDrawing();
         // The first frame on screen is the one a start-up waits for: when the UI hides all of it, the
         // scene's first draw (its programs, mesh uploads, shader variants, the shadow map) waits a frame, still under cover.
-        if (renderer != null || UIEventSystem.Current?.CoversScreen(width, height) != true)
+        if (presentedOnce || UIEventSystem.Current?.CoversScreen(width, height) != true)
         {
             renderer ??= new SceneRenderer(Options.ShadowMapSize);
             renderer.Render(scene, width, height);
@@ -117,6 +117,7 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
         if (screenshots.Count > 0) WriteScreenshots();
         timings?.Lap(FramePhase.Draw);
         EndDrawing();
+        presentedOnce = true;
         timings?.Lap(FramePhase.Present);
         RememberPlacement();
     }
