@@ -16,9 +16,9 @@ using Tessom.Game;
 using Tessom.Game.Core;
 
 if (args.Length > 0 && args[0] == "fuzz") { Environment.ExitCode = Tessom.Bench.FuzzCommand.Run(args); return; }
+if (args is ["bare-window"]) { Environment.ExitCode = Tessom.Bench.Compare.BareWindow.Run(); return; }
 if (args.Length > 0 && args[0] == "bare-window") { Environment.ExitCode = Tessom.Bench.Compare.BareWindowScene.Run(args); return; }
 if (args.Length > 0 && args[0] == "compare") { Environment.ExitCode = Tessom.Bench.Compare.CompareCommand.Run(args); return; }
-if (args is ["bare-window"]) { Environment.ExitCode = Tessom.Bench.Compare.BareWindow.Run(); return; }
 if (args is ["mixer"]) { AudioBench.TimeMixer(); return; }
 if (args is ["sounds"]) { AudioBench.TimeSounds(); return; }
 

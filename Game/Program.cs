@@ -47,7 +47,15 @@ SoundLibrary.UseCache(ClipCache.DefaultFolder());
 if (replay.IsPlayback) return SessionPlayback.Run(replay, Console.Out, Console.Error);
 
 // Reading the content and making the sounds need no window: they start first and run while it opens.
-var content = Task.Run(() => GameBoot.LoadContent());
+// The reading's garbage is compacted away there too: the window thread is inside the native window
+// opening for longer than that takes, so the collection costs the first frame nothing, and its memory
+// is not still held when the frame is drawn.
+var content = Task.Run(() =>
+{
+    var store = GameBoot.LoadContent();
+    GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    return store;
+});
 
 // What can be known before the window opens is checked first: no window flashes up for a broken install.
 // The window opens where it was left, so the stored settings are read before it; a recording keeps

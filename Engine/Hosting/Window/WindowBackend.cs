@@ -1,6 +1,6 @@
 // WindowBackend: the desktop platform over Raylib-cs: one native window, its devices and its frames.
 // Every call must come from the thread that created it (raylib ignores calls from any other). A frame
-// is BeginDrawing → scene (shadow pass, sky, 3D) → overlays (the UI canvases first, the performance
+// is BeginDrawing → scene (shadow pass, sky, 3D; not on a first frame the UI covers whole) → overlays (the UI canvases first, the performance
 // view last) → optional screenshot → EndDrawing, where raylib presents and samples the next input; the
 // running host's timings get the draw and the present as separate phases. Window mode, placement, cursor and screenshots are in
 // WindowBackend.Display.cs.
@@ -9,6 +9,7 @@ using Tessom.Engine.Core;
 using Tessom.Engine.Diagnostics;
 using Tessom.Engine.Input;
 using Tessom.Engine.Rendering.Raylib;
+using Tessom.Engine.UI;
 using Tessom.Engine.UI.Raylib;
 using static Raylib_cs.Raylib;
 
@@ -20,10 +21,11 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
     const float MaxFrameDelta = 0.25f;
 
     readonly WindowInput input = new();
-    readonly SceneRenderer renderer;
+    // Made with the scene's first draw: its programs compile then, not while the window opens.
+    SceneRenderer? renderer;
     readonly UIOverlayDrawer ui = new();
     readonly NativeCaptureFolder nativeCaptures;
-    bool disposed;
+    bool disposed, presentedOnce;
 
     /// <summary>Opens the window; throws when there is no display to open it on.</summary>
     public WindowBackend(WindowOptions? options = null)
@@ -55,7 +57,6 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
         PlaceOnMonitor();
         SetWindowMinSize(240, 240);
         if (Options.TargetFrameRate > 0) SetTargetFPS(Options.TargetFrameRate);
-        renderer = new SceneRenderer(Options.ShadowMapSize);
         Overlays.Add(ui); // the UI first, so overlays a game adds (debug text) draw on top of it
         Performance = new PerformanceOverlay(ui.Fonts);
         if (Options.Fullscreen) Fullscreen = true;
@@ -71,13 +72,13 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
     public PerformanceOverlay Performance { get; }
 
     /// <summary>Renderers drawn in the last frame.</summary>
-    public int LastRendererCount => renderer.LastRendererCount;
+    public int LastRendererCount => renderer?.LastRendererCount ?? 0;
 
     /// <summary>Mesh draw calls issued in the last frame, shadow pass included.</summary>
-    public int LastDrawCalls => renderer.LastDrawCalls;
+    public int LastDrawCalls => renderer?.LastDrawCalls ?? 0;
 
     /// <summary>Triangles drawn in the main pass of the last frame (opaque and skinned meshes).</summary>
-    public int LastTriangleCount => renderer.LastTriangleCount;
+    public int LastTriangleCount => renderer?.LastTriangleCount ?? 0;
 
     /// <inheritdoc />
     public bool ShouldClose => WindowShouldClose();
@@ -103,12 +104,20 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
         int width = GetRenderWidth(), height = GetRenderHeight();
         var timings = Host.Current?.Timings;
         BeginDrawing();
-        renderer.Render(scene, width, height);
+        // The first frame on screen is the one a start-up waits for: when the UI hides all of it, the
+        // scene's first draw (its programs, mesh uploads, shader variants, the shadow map) waits a frame, still under cover.
+        if (presentedOnce || UIEventSystem.Current?.CoversScreen(width, height) != true)
+        {
+            renderer ??= new SceneRenderer(Options.ShadowMapSize);
+            renderer.Render(scene, width, height);
+        }
+        else ClearBackground(Raylib_cs.Color.Black);
         foreach (var overlay in Overlays) overlay.DrawOverlay(width, height);
         Performance.DrawOverlay(width, height);
         if (screenshots.Count > 0) WriteScreenshots();
         timings?.Lap(FramePhase.Draw);
         EndDrawing();
+        presentedOnce = true;
         timings?.Lap(FramePhase.Present);
         RememberPlacement();
     }
@@ -118,7 +127,7 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
     {
         if (disposed) return;
         disposed = true;
-        renderer.Dispose();
+        renderer?.Dispose();
         Performance.Dispose();
         ui.Dispose();
         CloseWindow();

@@ -1,6 +1,7 @@
 // ShadowMap: the sun's depth texture. A depth-only framebuffer wrapped in a RenderTexture2D so that
 // BeginTextureMode takes its viewport from it; the lit program samples it from texture slot 10,
-// which DrawMesh never touches (it binds only the material's own maps).
+// which DrawMesh never touches (it binds only the material's own maps). Its memory is taken when the
+// first shadow is drawn, so a window's first frame (a splash over an undrawn scene) does without it.
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -12,12 +13,15 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The texture slot the lit program reads the shadow map from.</summary>
     public const int TextureSlot = 10;
 
-    readonly RenderTexture2D target;
+    RenderTexture2D target;
+    bool created;
 
-    /// <summary>Creates a depth target of <paramref name="size"/>² texels.</summary>
-    public ShadowMap(int size)
+    /// <summary>A depth target of <paramref name="size"/>² texels, created when first drawn into.</summary>
+    public ShadowMap(int size) => Size = size;
+
+    void Create()
     {
-        Size = size;
+        int size = Size;
         uint framebuffer = Rlgl.LoadFramebuffer();
         uint depth = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
@@ -29,6 +33,7 @@ internal sealed class ShadowMap : IDisposable
             Texture = new Texture2D { Id = 0, Width = size, Height = size },
             Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1 },
         };
+        created = true;
     }
 
     /// <summary>Side of the map in texels.</summary>
@@ -37,6 +42,7 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Starts drawing casters into the map, cleared to the far plane.</summary>
     public void Begin()
     {
+        if (!created) Create();
         BeginTextureMode(target);
         ClearBackground(Raylib_cs.Color.White);
     }
@@ -44,7 +50,7 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Ends drawing into the map.</summary>
     public void End() => EndTextureMode();
 
-    /// <summary>Binds the depth texture where the lit program samples it.</summary>
+    /// <summary>Binds the depth texture where the lit program samples it; drawn into first (<see cref="Begin"/>).</summary>
     public void Bind()
     {
         Rlgl.ActiveTextureSlot(TextureSlot);
@@ -55,6 +61,8 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Frees the framebuffer and its depth texture.</summary>
     public void Dispose()
     {
+        if (!created) return;
+        created = false;
         Rlgl.UnloadTexture(target.Depth.Id);
         Rlgl.UnloadFramebuffer(target.Id);
     }

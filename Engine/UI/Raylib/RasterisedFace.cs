@@ -58,6 +58,13 @@ internal sealed unsafe class RasterisedFace : IDisposable
             MemFree(rectangles);
             return null;
         }
+        // Each glyph's own bitmap is in the atlas now; raylib draws text from the atlas and needs the
+        // copies only to draw text into images, which the UI never does.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         ImageMipmaps(&atlas);
         return new RasterisedFace(path, size, codepoints.Length, glyphs, rectangles, atlas);
     }

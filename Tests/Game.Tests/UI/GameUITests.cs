@@ -186,6 +186,19 @@ public sealed class GameUITests
         Assert.Equal("Loading... 100%", label.Text);
     }
 
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void TheSplashHidesTheWholeSceneOnlyWhileItShows(int width, int height)
+    {
+        // A window leaves the scene undrawn under a first frame that is hidden whole: the splash must hide it in any shape.
+        using var game = GameFixture.MainScene();
+        game.Frames(1);
+        Assert.True(game.Host.UI.CoversScreen(width, height));
+        PassSplash(game);
+        Assert.False(game.Host.UI.CoversScreen(width, height));
+    }
+
     [Fact]
     public void CompletionSequenceCelebratesThenAdvancesInAboutTwoSecondsAndAQuarter()
     {
