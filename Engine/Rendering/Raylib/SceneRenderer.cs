@@ -74,7 +74,7 @@ internal sealed class SceneRenderer : IDisposable
         float aspect = (float)width / Math.Max(height, 1);
         var (view, projection) = ClipSpace.ForCamera(camera, aspect);
         skinned.Collect(scene, view * projection);
-        bool shadows = sun is { Shadows: true } && sun.ShadowStrength > 0f && (batches.AnyCaster || skinned.AnyCaster);
+        bool shadows = shadowMap.Usable && sun is { Shadows: true } && sun.ShadowStrength > 0f && (batches.AnyCaster || skinned.AnyCaster);
         var lightViewProjection = Matrix4x4.Identity;
         float shadowTexel = 0f;
         if (shadows)
@@ -130,7 +130,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(lightView));
         foreach (var batch in batches.Opaque)
             if (batch.CastShadows) Submit(batch, batch.Count == 1 ? depth.Single : depth.Instanced);
-        LastDrawCalls += skinned.DrawShadows(meshes);
+        LastDrawCalls += skinned.DrawShadows(meshes, lightView * lightProjection);
         EndMode3D();
         shadowMap.End();
     }
