@@ -97,7 +97,7 @@ internal sealed unsafe class SkinnedPass : IDisposable
 
     // A figure's shadow spans a few dozen shadow texels and is filtered over three: its full mesh would
     // send thousands of triangles through a vertex stage that runs on the drawing thread for detail
-    // no texel holds. Welding on a grid finer than a texel keeps the outline and drops most of them.
+    // no texel holds. Welding on a grid of about a texel and a half keeps its outline and drops half of them.
     const float ShadowCell = 0.04f;
 
     sealed record ShadowMesh(int Version, Mesh Mesh);
@@ -107,7 +107,7 @@ internal sealed unsafe class SkinnedPass : IDisposable
     Mesh ShadowMeshOf(Mesh mesh)
     {
         if (shadowMeshes.TryGetValue(mesh, out var made) && made.Version == mesh.Version) return made.Mesh;
-        var coarse = new ShadowMesh(mesh.Version, ClusteredMesh.Build(mesh, ShadowCell));
+        var coarse = new ShadowMesh(mesh.Version, ClusteredMesh.Build(mesh.Silhouette ?? mesh, ShadowCell));
         shadowMeshes.AddOrUpdate(mesh, coarse);
         return coarse.Mesh;
     }
@@ -132,7 +132,7 @@ internal sealed unsafe class SkinnedPass : IDisposable
     {
         int calls = 0;
         foreach (var renderer in visible)
-            if (renderer.Highlight > 0f) { Draw(meshes, renderer, renderer.Mesh!, Outline); calls++; }
+            if (renderer.Highlight > 0f) { Draw(meshes, renderer, renderer.Mesh!.Silhouette ?? renderer.Mesh, Outline); calls++; }
         return calls;
     }
 
