@@ -2,10 +2,23 @@ using System.Numerics;
 using Tessom.Engine.Animation;
 using Tessom.Engine.Rendering;
 
-namespace Tessom.Engine.Tests.Animation;
+namespace Tessom.Engine.Tests.Rendering;
 
-public class FigureSilhouetteTests
+public class SilhouetteTests
 {
+    [Fact]
+    public void The_target_crate_outlines_and_shadows_as_its_bare_box()
+    {
+        var crate = MarkedMeshes.TargetCrate("Crate");
+        var box = crate.Silhouette!;
+
+        Assert.InRange(box.Indices.Length, 1, crate.Indices.Length / 10);
+        // The painted rings stand a few millimetres proud; beyond that the two must agree.
+        Assert.True(Vector3.Distance(crate.Bounds.Min, box.Bounds.Min) < 0.01f);
+        Assert.True(Vector3.Distance(crate.Bounds.Max, box.Bounds.Max) < 0.01f);
+        Assert.Null(box.Skin);
+    }
+
     [Fact]
     public void The_figure_carries_a_coarser_silhouette_of_the_same_shape_and_skeleton()
     {
