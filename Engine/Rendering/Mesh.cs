@@ -56,6 +56,20 @@ public sealed class Mesh
 
     readonly MeshSkin? skin;
 
+    /// <summary>A coarser mesh with the same shape and skin for the passes that see only the outline (shadow casting, outline hulls), or null to draw this one there.</summary>
+    public Mesh? Silhouette
+    {
+        get => silhouette;
+        init
+        {
+            if (value != null && (value.Skin == null) != (skin == null))
+                throw new ArgumentException($"Mesh '{Name}': its silhouette must be skinned exactly when the mesh is.");
+            silhouette = value;
+        }
+    }
+
+    readonly Mesh? silhouette;
+
     /// <summary>Local-space bounds of the positions.</summary>
     public Bounds Bounds { get; private set; }
 

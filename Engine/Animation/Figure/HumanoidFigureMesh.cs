@@ -20,17 +20,32 @@ public static class HumanoidFigureMesh
     /// <summary>The one figure mesh every character shares.</summary>
     public static Mesh Shared => shared.Value;
 
-    /// <summary>Builds a new figure mesh.</summary>
+    // The stand-in for shadows and outline hulls: half the rings and segments on the same joints and
+    // weights. Its surface lies within a few millimetres inside the figure's, well under a pixel at
+    // any distance the camera shows a figure from, for a quarter of the triangles.
+    const float SilhouetteDetail = 0.5f;
+
+    /// <summary>Builds a new figure mesh, with its coarser silhouette stand-in.</summary>
     public static Mesh Build(string name)
+    {
+        var full = Build(name, 1f);
+        return new Mesh(full.Name, full.Positions, full.Normals, full.Uvs, full.Indices, full.Colors)
+        {
+            Skin = full.Skin,
+            Silhouette = Build(name + " (silhouette)", SilhouetteDetail),
+        };
+    }
+
+    static Mesh Build(string name, float detail)
     {
         var b = new FigureMeshBuilder();
         var joints = HumanoidSkeleton.BindPositions;
-        Trunk(b);
-        Head(b);
+        Trunk(b, detail);
+        Head(b, detail);
         for (int side = 0; side < 2; side++)
         {
-            Arm(b, joints, side);
-            Leg(b, joints, side);
+            Arm(b, joints, side, detail);
+            Leg(b, joints, side, detail);
         }
         var bindPoses = new Matrix4x4[HumanoidSkeleton.BoneCount];
         for (int bone = 0; bone < bindPoses.Length; bone++)
@@ -38,64 +53,66 @@ public static class HumanoidFigureMesh
         return b.Build(name, bindPoses);
     }
 
-    static void Trunk(FigureMeshBuilder b)
+    static void Trunk(FigureMeshBuilder b, float d)
     {
         FigureShapes.Tube(b, new Vector3(0f, 0.84f, 0f), new Vector3(0f, 1.05f, 0f), Vector3.UnitX,
             [new(0f, 0.128f, 0.096f), new(0.35f, 0.158f, 0.108f), new(0.75f, 0.150f, 0.103f), new(1f, 0.145f, 0.100f)],
-            8, 24, 2.6f, FigureSlot.Trousers, ByHeight);
+            Count(8, d), Count(24, d), 2.6f, FigureSlot.Trousers, ByHeight);
         b.Occluder(new Vector3(0f, 0.93f, 0f), 0.14f);
         FigureShapes.Tube(b, new Vector3(0f, 1.0f, 0f), new Vector3(0f, 1.44f, 0f), Vector3.UnitX,
             [new(0f, 0.160f, 0.112f), new(0.15f, 0.150f, 0.104f), new(0.35f, 0.143f, 0.098f), new(0.62f, 0.158f, 0.104f),
              new(0.85f, 0.163f, 0.102f), new(1f, 0.125f, 0.085f)],
-            12, 24, 2.6f, FigureSlot.Shirt, ByHeight);
+            Count(12, d), Count(24, d), 2.6f, FigureSlot.Shirt, ByHeight);
         b.Occluder(new Vector3(0f, 1.12f, 0f), 0.14f);
         b.Occluder(new Vector3(0f, 1.32f, 0f), 0.15f);
         FigureShapes.Tube(b, new Vector3(0f, 1.41f, 0f), new Vector3(0f, 1.52f, 0f), Vector3.UnitX,
-            [new(0f, 0.05f, 0.05f), new(1f, 0.046f, 0.046f)], 4, 12, 2f, FigureSlot.Skin, ByHeight);
+            [new(0f, 0.05f, 0.05f), new(1f, 0.046f, 0.046f)], Count(4, d), Count(12, d), 2f, FigureSlot.Skin, ByHeight);
     }
 
-    static void Head(FigureMeshBuilder b)
+    static void Head(FigureMeshBuilder b, float d)
     {
         var head = Rigid(10);
-        FigureShapes.Ellipsoid(b, new Vector3(0f, 1.595f, 0.005f), new Vector3(0.125f, 0.13f, 0.12f), Quaternion.Identity, 14, 24, FigureSlot.Skin, head);
+        FigureShapes.Ellipsoid(b, new Vector3(0f, 1.595f, 0.005f), new Vector3(0.125f, 0.13f, 0.12f), Quaternion.Identity, Count(14, d), Count(24, d), FigureSlot.Skin, head);
         b.Occluder(new Vector3(0f, 1.595f, 0.005f), 0.12f);
         // The hair cap sits higher and further back than the head, so it shows on top and behind only.
-        FigureShapes.Ellipsoid(b, new Vector3(0f, 1.625f, -0.018f), new Vector3(0.134f, 0.115f, 0.132f), Pitch(-12f), 12, 24, FigureSlot.Hair, head);
+        FigureShapes.Ellipsoid(b, new Vector3(0f, 1.625f, -0.018f), new Vector3(0.134f, 0.115f, 0.132f), Pitch(-12f), Count(12, d), Count(24, d), FigureSlot.Hair, head);
         for (int side = -1; side <= 1; side += 2)
-            FigureShapes.Ellipsoid(b, new Vector3(side * 0.046f, 1.598f, 0.108f), new Vector3(0.019f, 0.027f, 0.016f), Quaternion.Identity, 6, 10, FigureSlot.Eyes, head);
-        FigureShapes.Ellipsoid(b, new Vector3(0f, 1.565f, 0.121f), new Vector3(0.02f, 0.017f, 0.016f), Quaternion.Identity, 5, 10, FigureSlot.Skin, head);
+            FigureShapes.Ellipsoid(b, new Vector3(side * 0.046f, 1.598f, 0.108f), new Vector3(0.019f, 0.027f, 0.016f), Quaternion.Identity, Count(6, d), Count(10, d), FigureSlot.Eyes, head);
+        FigureShapes.Ellipsoid(b, new Vector3(0f, 1.565f, 0.121f), new Vector3(0.02f, 0.017f, 0.016f), Quaternion.Identity, Count(5, d), Count(10, d), FigureSlot.Skin, head);
     }
 
-    static void Arm(FigureMeshBuilder b, ReadOnlySpan<Vector3> joints, int side)
+    static void Arm(FigureMeshBuilder b, ReadOnlySpan<Vector3> joints, int side, float d)
     {
         int upper = 13 + side, lower = 15 + side, hand = 17 + side, shoulder = 11 + side;
         Vector3 shoulderJoint = joints[upper], elbow = joints[lower], wrist = joints[hand];
         var outward = Vector3.Normalize(wrist - elbow);
         FigureShapes.Tube(b, shoulderJoint, elbow, Vector3.UnitZ,
             [new(0f, 0.056f, 0.056f), new(0.5f, 0.049f, 0.05f), new(1f, 0.045f, 0.046f)],
-            7, 14, 2f, FigureSlot.Shirt, Joint(shoulder, upper, lower, shoulderJoint, elbow, 0.03f, 0.05f));
+            Count(7, d), Count(14, d), 2f, FigureSlot.Shirt, Joint(shoulder, upper, lower, shoulderJoint, elbow, 0.03f, 0.05f));
         b.Occluder(Vector3.Lerp(shoulderJoint, elbow, 0.4f), 0.05f);
         FigureShapes.Tube(b, elbow, wrist, Vector3.UnitZ,
             [new(0f, 0.042f, 0.043f), new(0.6f, 0.038f, 0.039f), new(1f, 0.033f, 0.034f)],
-            7, 14, 2f, FigureSlot.Skin, Joint(upper, lower, hand, elbow, wrist, 0.05f, 0.03f));
+            Count(7, d), Count(14, d), 2f, FigureSlot.Skin, Joint(upper, lower, hand, elbow, wrist, 0.05f, 0.03f));
         FigureShapes.Ellipsoid(b, wrist + outward * 0.058f, new Vector3(0.062f, 0.03f, 0.046f), HumanoidSkeleton.BindRotations[hand],
-            8, 12, FigureSlot.Skin, Rigid(hand));
+            Count(8, d), Count(12, d), FigureSlot.Skin, Rigid(hand));
     }
 
-    static void Leg(FigureMeshBuilder b, ReadOnlySpan<Vector3> joints, int side)
+    static void Leg(FigureMeshBuilder b, ReadOnlySpan<Vector3> joints, int side, float d)
     {
         int upper = 1 + side, lower = 3 + side, foot = 5 + side;
         Vector3 hip = joints[upper], knee = joints[lower], ankle = joints[foot];
         FigureShapes.Tube(b, hip, knee, Vector3.UnitX,
             [new(0f, 0.08f, 0.082f), new(0.5f, 0.07f, 0.072f), new(1f, 0.062f, 0.064f)],
-            8, 16, 2f, FigureSlot.Trousers, Joint(0, upper, lower, hip, knee, 0.05f, 0.05f));
+            Count(8, d), Count(16, d), 2f, FigureSlot.Trousers, Joint(0, upper, lower, hip, knee, 0.05f, 0.05f));
         b.Occluder(Vector3.Lerp(hip, knee, 0.4f), 0.07f);
         FigureShapes.Tube(b, knee, ankle + new Vector3(0f, 0.02f, 0f), Vector3.UnitX,
             [new(0f, 0.06f, 0.062f), new(0.6f, 0.054f, 0.056f), new(1f, 0.05f, 0.052f)],
-            8, 16, 2f, FigureSlot.Trousers, Joint(upper, lower, foot, knee, ankle, 0.05f, 0.03f));
+            Count(8, d), Count(16, d), 2f, FigureSlot.Trousers, Joint(upper, lower, foot, knee, ankle, 0.05f, 0.03f));
         FigureShapes.Ellipsoid(b, new Vector3(ankle.X, 0.056f, 0.035f), new Vector3(0.064f, 0.058f, 0.118f), Quaternion.Identity,
-            9, 16, FigureSlot.Shoes, Rigid(foot));
+            Count(9, d), Count(16, d), FigureSlot.Shoes, Rigid(foot));
     }
+
+    static int Count(int full, float detail) => Math.Max(3, (int)MathF.Round(full * detail));
 
     static Quaternion Pitch(float pitchDegrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitchDegrees * MathF.PI / 180f);
 

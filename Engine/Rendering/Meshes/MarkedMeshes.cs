@@ -32,7 +32,13 @@ public static class MarkedMeshes
             Ring(b, normal * 0.5f, normal * 0.004f, across, along, 0.29f, 0.39f, segments);
             Ring(b, normal * 0.5f, normal * 0.004f, across, along, 0.1f, 0.19f, segments);
         }
-        return b.Build(name);
+        // The rings stand only millimetres proud, so outlines and shadows need just the box, without
+        // the two thousand triangles of paint.
+        var crate = b.Build(name);
+        return new Mesh(crate.Name, crate.Positions, crate.Normals, crate.Uvs, crate.Indices, crate.Colors)
+        {
+            Silhouette = BevelledBoxMesh.Build(name + " (silhouette)", 0.06f),
+        };
     }
 
     /// <summary>

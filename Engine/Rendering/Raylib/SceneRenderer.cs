@@ -74,7 +74,7 @@ internal sealed class SceneRenderer : IDisposable
         float aspect = (float)width / Math.Max(height, 1);
         var (view, projection) = ClipSpace.ForCamera(camera, aspect);
         skinned.Collect(scene, view * projection);
-        bool shadows = sun is { Shadows: true } && sun.ShadowStrength > 0f && (batches.AnyCaster || skinned.AnyCaster);
+        bool shadows = shadowMap.Usable && sun is { Shadows: true } && sun.ShadowStrength > 0f && (batches.AnyCaster || skinned.AnyCaster);
         var lightViewProjection = Matrix4x4.Identity;
         float shadowTexel = 0f;
         if (shadows)
@@ -129,8 +129,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(lightProjection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(lightView));
         foreach (var batch in batches.Opaque)
-            if (batch.CastShadows) Submit(batch, batch.Count == 1 ? depth.Single : depth.Instanced);
-        LastDrawCalls += skinned.DrawShadows(meshes);
+            if (batch.CastShadows) Submit(batch, batch.Mesh.Silhouette ?? batch.Mesh, batch.Count == 1 ? depth.Single : depth.Instanced);
+        LastDrawCalls += skinned.DrawShadows(meshes, lightView * lightProjection);
         EndMode3D();
         shadowMap.End();
     }
@@ -143,7 +143,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var batch in batches.Opaque)
         {
             if (batch.Highlight <= 0f) continue;
-            Submit(batch, batch.Count == 1 ? outline.Single : outline.Instanced);
+            Submit(batch, batch.Mesh.Silhouette ?? batch.Mesh, batch.Count == 1 ? outline.Single : outline.Instanced);
         }
         LastDrawCalls += skinned.DrawOutlines(meshes);
         Rlgl.SetCullFace(1);
@@ -175,13 +175,14 @@ internal sealed class SceneRenderer : IDisposable
         program.Set(program.MeshSpan, new Vector2(span.Min.Y, span.Size.Y));
         program.Set(program.TextureTransform, new Vector4(material.TextureOffset, material.TextureScale.X, material.TextureScale.Y));
         program.Set(program.SurfacePattern, new Vector2(material.GetFloat(SurfaceProperties.Pattern, 0f), material.GetFloat(SurfaceProperties.PatternStrength, 0f)));
-        Submit(batch, program);
+        Submit(batch, batch.Mesh, program);
     }
 
     // The program must be the build for the batch's size: single for one instance, instanced for more.
-    void Submit(DrawBatch batch, GpuProgram program)
+    // The mesh is the batch's own or, where only the outline counts, its silhouette.
+    void Submit(DrawBatch batch, Mesh mesh, GpuProgram program)
     {
-        var gpu = meshes.Get(batch.Mesh);
+        var gpu = meshes.Get(mesh);
         // DrawMesh takes the model in raylib's layout and transposes nothing itself; batch transforms already are.
         if (batch.Count == 1) DrawMesh(gpu, program.Material, batch.Transforms[0]);
         else DrawMeshInstanced(gpu, program.Material, batch.Transforms, batch.Count);

@@ -1,17 +1,24 @@
 // ShadowMap: the sun's depth texture. A depth-only framebuffer wrapped in a RenderTexture2D so that
 // BeginTextureMode takes its viewport from it; the lit program samples it from texture slot 10,
-// which DrawMesh never touches (it binds only the material's own maps). Its memory is taken when the
-// first shadow is drawn, so a window's first frame (a splash over an undrawn scene) does without it.
+// which DrawMesh never touches (it binds only the material's own maps). The texture compares depths
+// itself with linear filtering, so one lookup returns the lit share of four texels, weighted by where
+// the point falls between them: four lookups give a soft 3x3 edge that nine plain reads only
+// approximated in steps. Without the GL call that turns comparison on, the map is not usable and the
+// frame goes without shadows. Its memory is taken when the first shadow is drawn, so a window's first
+// frame (a splash over an undrawn scene) does without it.
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Tessom.Engine.Rendering.Raylib;
 
 /// <summary>A square depth render target for the sun's shadows.</summary>
-internal sealed class ShadowMap : IDisposable
+internal sealed unsafe class ShadowMap : IDisposable
 {
     /// <summary>The texture slot the lit program reads the shadow map from.</summary>
     public const int TextureSlot = 10;
+
+    const uint Texture2D = 0x0DE1, MagFilter = 0x2800, MinFilter = 0x2801, CompareMode = 0x884C, CompareFunc = 0x884D;
+    const int Linear = 0x2601, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
 
     RenderTexture2D target;
     bool created;
@@ -27,6 +34,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(framebuffer))
             throw new InvalidOperationException("The shadow-map framebuffer is incomplete on this GL driver.");
+        CompareInHardware(depth);
         target = new RenderTexture2D
         {
             Id = framebuffer,
@@ -35,6 +43,20 @@ internal sealed class ShadowMap : IDisposable
         };
         created = true;
     }
+
+    static void CompareInHardware(uint depth)
+    {
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(depth);
+        SystemGl.TexParameteri(Texture2D, MagFilter, Linear);
+        SystemGl.TexParameteri(Texture2D, MinFilter, Linear);
+        SystemGl.TexParameteri(Texture2D, CompareMode, CompareRefToTexture);
+        SystemGl.TexParameteri(Texture2D, CompareFunc, LessOrEqual);
+        Rlgl.DisableTexture();
+    }
+
+    /// <summary>True when the map can compare depths as the lit programs expect; draw no shadows otherwise.</summary>
+    public bool Usable => SystemGl.TexParameteri != null;
 
     /// <summary>Side of the map in texels.</summary>
     public int Size { get; }

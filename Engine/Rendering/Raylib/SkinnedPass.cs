@@ -82,12 +82,34 @@ internal sealed unsafe class SkinnedPass : IDisposable
     }
 
     /// <summary>Draws the casters into the bound shadow map; returns the draw calls issued.</summary>
-    public int DrawShadows(GpuMeshCache meshes)
+    /// <summary>Draws the casters whose bounds reach into the light's view into the bound shadow map; returns the draw calls issued.</summary>
+    public int DrawShadows(GpuMeshCache meshes, in Matrix4x4 lightViewProjection)
     {
         int calls = 0;
         foreach (var renderer in drawable)
-            if (renderer.CastShadows) { Draw(meshes, renderer, Depth); calls++; }
+        {
+            if (!renderer.CastShadows || !ClipSpace.MayBeVisible(renderer.Bounds, lightViewProjection)) continue;
+            Draw(meshes, renderer, ShadowMeshOf(renderer.Mesh!), Depth);
+            calls++;
+        }
         return calls;
+    }
+
+    // A figure's shadow spans a few dozen shadow texels and is filtered over three: its full mesh would
+    // send thousands of triangles through a vertex stage that runs on the drawing thread for detail
+    // no texel holds. Welding on a grid of about a texel and a half keeps its outline and drops half of them.
+    const float ShadowCell = 0.04f;
+
+    sealed record ShadowMesh(int Version, Mesh Mesh);
+
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, ShadowMesh> shadowMeshes = new();
+
+    Mesh ShadowMeshOf(Mesh mesh)
+    {
+        if (shadowMeshes.TryGetValue(mesh, out var made) && made.Version == mesh.Version) return made.Mesh;
+        var coarse = new ShadowMesh(mesh.Version, ClusteredMesh.Build(mesh.Silhouette ?? mesh, ShadowCell));
+        shadowMeshes.AddOrUpdate(mesh, coarse);
+        return coarse.Mesh;
     }
 
     /// <summary>Draws the renderers in view with the lit program; returns the draw calls issued.</summary>
@@ -99,7 +121,7 @@ internal sealed unsafe class SkinnedPass : IDisposable
             Lit.Set(Lit.Tint, renderer.Material!.Color.ToVector4());
             Lit.Set(Lit.ShadowStrength, renderer.ReceiveShadows ? shadowStrength : 0f);
             SetPalette(renderer.Palette);
-            Draw(meshes, renderer, Lit);
+            Draw(meshes, renderer, renderer.Mesh!, Lit);
             calls++;
         }
         return calls;
@@ -110,7 +132,7 @@ internal sealed unsafe class SkinnedPass : IDisposable
     {
         int calls = 0;
         foreach (var renderer in visible)
-            if (renderer.Highlight > 0f) { Draw(meshes, renderer, Outline); calls++; }
+            if (renderer.Highlight > 0f) { Draw(meshes, renderer, renderer.Mesh!.Silhouette ?? renderer.Mesh, Outline); calls++; }
         return calls;
     }
 
@@ -124,9 +146,9 @@ internal sealed unsafe class SkinnedPass : IDisposable
         Lit.Set(Lit.Palette, palette);
     }
 
-    void Draw(GpuMeshCache meshes, SkinnedMeshRenderer renderer, GpuProgram program)
+    void Draw(GpuMeshCache meshes, SkinnedMeshRenderer renderer, Mesh mesh, GpuProgram program)
     {
-        var gpu = meshes.Get(renderer.Mesh!);
+        var gpu = meshes.Get(mesh);
         var skin = renderer.SkinMatrices;
         if (boneCapacity < skin.Length)
         {

@@ -3,7 +3,7 @@
 // fog on, the horizon and everything below it take the fog colour, so distant fogged geometry meets
 // the sky without a band. Clouds lie on two flat layers, one overhead and a sea of clouds below the
 // floating islands, so they shrink towards the horizon like real ones; both are one four-octave value
-// noise, cheap enough for a software rasteriser.
+// noise, cheap enough for a software rasteriser, that gives up where no cloud can form.
 uniform vec2 resolution;
 uniform vec2 lensShift;
 uniform vec3 cameraRight;
@@ -41,12 +41,16 @@ float noise(vec2 p)
     return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
 }
 
-float clouds(vec2 p)
+// Stops early once the octaves still to come (each at most their amplitude) could not lift the sum to
+// `least`: the caller shows no cloud below it, so open sky skips most of the noise.
+float clouds(vec2 p, float least)
 {
-    float v = 0.0, a = 0.5;
+    float v = 0.0, a = 0.5, left = 0.9375;
     for (int i = 0; i < 4; i++)
     {
         v += a * noise(p);
+        left -= a;
+        if (v + left < least) return 0.0;
         p = p * 2.03 + vec2(1.7, 9.2);
         a *= 0.5;
     }
@@ -71,7 +75,7 @@ void main()
     {
         // The layer below sits nearer than the one above, so its puffs look larger.
         vec2 plane = ray.xz / depth * (height > 0.0 ? 0.6 : 0.9) + vec2(time * 0.012, time * 0.004);
-        float n = clouds(plane);
+        float n = clouds(plane, (1.0 - cloudCover) * 0.9375);
         float density = smoothstep(1.0 - cloudCover, 1.25 - cloudCover, n) * smoothstep(0.01, 0.18, depth);
         // Thicker cloud is brighter on top and greyer beneath; the sun side catches its glow.
         vec3 shade = mix(cloudColor * 0.78, cloudColor, smoothstep(0.4, 0.9, n)) + sunColor * sunGlow * 0.15 * pow(toSun, 4.0);

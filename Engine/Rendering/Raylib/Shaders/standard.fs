@@ -1,5 +1,5 @@
 // Standard lit surface: Lambert sun light with a soft Blinn highlight, hemispheric ambient from the
-// sky, contact shading, a 3x3 filtered shadow map, an optional texture-space pattern and fog. All vectors are in world space
+// sky, contact shading, a softly filtered shadow map, an optional texture-space pattern and fog. All vectors are in world space
 // (left-handed numbers). Only the DISSOLVE build can discard: a program that may discard loses the
 // early depth test, and on a software rasteriser every hidden fragment would then pay for the full
 // shading (shadow taps included).
@@ -15,7 +15,7 @@ uniform vec3 sunColor;          // colour times intensity; black without a sun
 uniform vec3 ambientSky;
 uniform vec3 ambientEquator;
 uniform vec3 ambientGround;
-uniform sampler2D shadowMap;
+uniform sampler2DShadow shadowMap;  // compares in hardware, filtered linearly
 uniform mat4 lightViewProjection;
 uniform float shadowStrength;   // 0 when shadows are off for this frame or this renderer
 uniform float shadowTexel;      // one shadow-map texel in world units
@@ -60,12 +60,14 @@ float sunVisibility(vec3 normal, float facing)
     vec4 light = lightViewProjection * vec4(offsetPosition, 1.0);
     vec3 coords = light.xyz / light.w * 0.5 + 0.5;
     if (coords.x <= 0.0 || coords.x >= 1.0 || coords.y <= 0.0 || coords.y >= 1.0 || coords.z >= 1.0) return 1.0;
-    vec2 step = 1.0 / vec2(textureSize(shadowMap, 0));
-    float lit = 0.0;
-    for (int x = -1; x <= 1; x++)
-        for (int y = -1; y <= 1; y++)
-            lit += coords.z - 0.0005 > texture(shadowMap, coords.xy + vec2(x, y) * step).r ? 0.0 : 1.0;
-    return 1.0 - shadowStrength * (1.0 - lit / 9.0);
+    // Four filtered lookups half a texel off centre: each weighs a 2x2 block, together a 3x3 tent.
+    vec2 nudge = 0.5 / vec2(textureSize(shadowMap, 0));
+    float reference = coords.z - 0.0005;
+    float lit = texture(shadowMap, vec3(coords.xy + vec2(-nudge.x, -nudge.y), reference))
+              + texture(shadowMap, vec3(coords.xy + vec2(nudge.x, -nudge.y), reference))
+              + texture(shadowMap, vec3(coords.xy + vec2(-nudge.x, nudge.y), reference))
+              + texture(shadowMap, vec3(coords.xy + vec2(nudge.x, nudge.y), reference));
+    return 1.0 - shadowStrength * (1.0 - lit * 0.25);
 }
 
 // Contact shading: a prop darkens towards its own base, where it stands on the ground or on the crate

@@ -1,0 +1,28 @@
+// SystemGl: a few GL entry points raylib does not wrap, taken straight from the system's GL library
+// (the one GLFW made the context with). Each is null where the library or the export is missing, and
+// every caller keeps a way to do without it.
+using System.Runtime.InteropServices;
+
+namespace Tessom.Engine.Rendering.Raylib;
+
+/// <summary>GL functions looked up once from the system library.</summary>
+internal static unsafe class SystemGl
+{
+    static readonly nint Library = Load();
+
+    /// <summary>glClear(mask), or null.</summary>
+    public static readonly delegate* unmanaged<uint, void> Clear = (delegate* unmanaged<uint, void>)Find("glClear");
+
+    /// <summary>glTexParameteri(target, name, value), or null.</summary>
+    public static readonly delegate* unmanaged<uint, uint, int, void> TexParameteri = (delegate* unmanaged<uint, uint, int, void>)Find("glTexParameteri");
+
+    static nint Load()
+    {
+        foreach (var name in (ReadOnlySpan<string>)["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"])
+            if (NativeLibrary.TryLoad(name, out var library)) return library;
+        return 0;
+    }
+
+    static nint Find(string export) =>
+        Library != 0 && NativeLibrary.TryGetExport(Library, export, out var address) ? address : 0;
+}
