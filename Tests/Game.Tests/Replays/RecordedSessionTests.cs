@@ -12,7 +12,7 @@ namespace Tessom.Game.Tests.Replays;
 public class RecordedSessionTests
 {
     [Theory]
-    [InlineData("MinuteOfPlay.replay")] // two levels won by clicks, level changes by key and picker, a restart, settings, over 72 s
+    [InlineData("MinuteOfPlay.replay")] // aiming, a level won by a click, level changes by key and picker, a restart, settings, over 75 s
     public void ACommittedWindowSessionStillEndsWhereItsRecordingDid(string name)
     {
         var path = Path.Combine(AppContext.BaseDirectory, "Replays", "Sessions", name);
