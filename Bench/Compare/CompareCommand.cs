@@ -14,12 +14,12 @@ static class CompareCommand
     // One entry per figure, in the order the table shows them; each returns its rows.
     static readonly (string Key, Func<IReadOnlyList<FigureRow>> Measure)[] Figures =
     [
+        ("startup", StartupFigure.Measure),
+        ("window", WindowFrameFigure.Measure),
         ("chain", ChainFigure.Measure),
+        ("shotbytes", ShotBytesFigure.Measure),
         ("ragdolls", RagdollFigure.Measure),
         ("overlay", OverlayFigure.Measure),
-        ("shotbytes", ShotBytesFigure.Measure),
-        ("window", WindowFrameFigure.Measure),
-        ("startup", StartupFigure.Measure),
     ];
 
     public static int Run(string[] args)
