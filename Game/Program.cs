@@ -46,7 +46,16 @@ SoundLibrary.UseCache(ClipCache.DefaultFolder());
 
 if (replay.IsPlayback) return SessionPlayback.Run(replay, Console.Out, Console.Error);
 
-// Reading the content and making the sounds need no window: they start first and run while it opens.
+// The window opens where it was left, so the stored settings are read before it; a recording keeps
+// the file's bytes as they were before the store touched them. They are read before the content's
+// worker starts: the settings are the process's first JSON parse, which with the content loading
+// beside it took the window thread half as long again (about 13 ms against 9), and the content is
+// ready long before the window is open either way.
+var preferencesPath = PreferenceStore.DefaultPath();
+var launchPreferences = replay.RecordPath != null ? SessionRecording.ReadPreferences(preferencesPath) : null;
+var preferences = new PreferenceStore(preferencesPath);
+
+// Reading the content and making the sounds need no window: they start before it and run while it opens.
 // The reading's garbage is compacted away there too: the window thread is inside the native window
 // opening for longer than that takes, so the collection costs the first frame nothing, and its memory
 // is not still held when the frame is drawn.
@@ -58,11 +67,6 @@ var content = Task.Run(() =>
 });
 
 // What can be known before the window opens is checked first: no window flashes up for a broken install.
-// The window opens where it was left, so the stored settings are read before it; a recording keeps
-// the file's bytes as they were before the store touched them.
-var preferencesPath = PreferenceStore.DefaultPath();
-var launchPreferences = replay.RecordPath != null ? SessionRecording.ReadPreferences(preferencesPath) : null;
-var preferences = new PreferenceStore(preferencesPath);
 WindowBackend window;
 try
 {
