@@ -8,9 +8,12 @@ namespace Tessom.Engine.UI;
 public sealed partial class RectNode
 {
     /// <summary>This node's frame inside <paramref name="parent"/>; a node on a canvas object covers the screen.</summary>
-    internal UIFrame Place(in UIFrame parent)
+    internal UIFrame Place(in UIFrame parent) =>
+        SceneObject.GetComponent<UICanvas>() != null ? parent : PlaceOffCanvas(parent);
+
+    /// <summary>This node's frame inside <paramref name="parent"/>, for a caller that already knows its object has no canvas.</summary>
+    internal UIFrame PlaceOffCanvas(in UIFrame parent)
     {
-        if (SceneObject.GetComponent<UICanvas>() != null) return parent;
         var area = parent.Layout;
         float s = parent.CanvasScale;
         var min = area.PointAt(AnchorMin) + OffsetMin * s;

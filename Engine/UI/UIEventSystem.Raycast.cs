@@ -38,10 +38,7 @@ public sealed partial class UIEventSystem
 
     static bool Overlaps(SceneObject node, UICanvas canvas, in UIFrame parentFrame, in UIRect area, bool isRoot)
     {
-        if (node.IsDestroyed || !node.ActiveSelf) return false;
-        if (!isRoot && node.GetComponent<UICanvas>() != null) return false;
-        var rectNode = node.GetComponent<RectNode>();
-        var frame = rectNode != null ? rectNode.Place(parentFrame) : parentFrame;
+        if (!TryEnter(node, parentFrame, isRoot, out var frame)) return false;
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -56,10 +53,7 @@ public sealed partial class UIEventSystem
 
     static void Collect(SceneObject node, UICanvas canvas, in UIFrame parentFrame, Vector2 point, List<UIRaycastHit> results, bool isRoot)
     {
-        if (node.IsDestroyed || !node.ActiveSelf) return;
-        if (!isRoot && node.GetComponent<UICanvas>() != null) return; // a nested canvas is hit in its own turn
-        var rectNode = node.GetComponent<RectNode>();
-        var frame = rectNode != null ? rectNode.Place(parentFrame) : parentFrame;
+        if (!TryEnter(node, parentFrame, isRoot, out var frame)) return;
         var children = node.Transform;
         for (int i = children.ChildCount - 1; i >= 0; i--)
             Collect(children.GetChild(i).SceneObject, canvas, frame, point, results, isRoot: false);
@@ -71,5 +65,30 @@ public sealed partial class UIEventSystem
             var rect = frame.ScreenRect;
             if (rect.Contains(point)) results.Add(new UIRaycastHit(graphic, canvas, rect));
         }
+    }
+
+    // The pointer is tested against every live UI node each frame, so each node's components are read
+    // in one pass for the two that steer the walk. A nested canvas ends it (that canvas is walked in its
+    // own turn); a canvas object's frame is its parent's, whatever rectangle node it carries.
+    static bool TryEnter(SceneObject node, in UIFrame parentFrame, bool isRoot, out UIFrame frame)
+    {
+        frame = parentFrame;
+        if (node.IsDestroyed || !node.ActiveSelf) return false;
+        RectNode? rectNode = null;
+        bool hasCanvas = false;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed) continue;
+            if (component is UICanvas)
+            {
+                if (!isRoot) return false;
+                hasCanvas = true;
+            }
+            else if (rectNode == null && component is RectNode found) rectNode = found;
+        }
+        if (rectNode != null && !hasCanvas) frame = rectNode.PlaceOffCanvas(parentFrame);
+        return true;
     }
 }

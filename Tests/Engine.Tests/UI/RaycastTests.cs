@@ -78,6 +78,29 @@ public class RaycastTests
         Assert.Null(hits[0].FindControl());
     }
 
+    [Fact]
+    public void ACanvasInsideAnotherIsHitInItsOwnTurnUntilItsCanvasGoes()
+    {
+        using var ui = new UIScene();
+        var panel = ui.Node("Panel", Vector2.Zero, new Vector2(400, 400));
+        var inner = new SceneObject("Inner", panel.Transform).AddComponent<UICanvas>();
+        inner.SortOrder = 5;
+        ui.Node("OnInner", Vector2.Zero, new Vector2(100, 100), inner.Transform);
+        ui.Node("Front", Vector2.Zero, new Vector2(300, 300));
+
+        var hits = new List<UIRaycastHit>();
+        ui.Host.UI.RaycastAll(ui.Centre(), hits);
+        Assert.Equal(["OnInner", "Front", "Panel"], Names(hits)); // not a second time as the panel's child
+        inner.SortOrder = -1;
+        ui.Host.UI.RaycastAll(ui.Centre(), hits);
+        Assert.Equal(["Front", "Panel", "OnInner"], Names(hits));
+
+        Component.Destroy(inner);
+        ui.Host.RunFrame();
+        ui.Host.UI.RaycastAll(ui.Centre(), hits);
+        Assert.Equal(["Front", "OnInner", "Panel"], Names(hits)); // now simply the panel's child
+    }
+
     static string[] Names(List<UIRaycastHit> hits)
     {
         var names = new string[hits.Count];
