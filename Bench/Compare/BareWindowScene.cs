@@ -2,7 +2,7 @@
 // of the engine in between: one mesh of lit boxes on a ground, one draw into a sun shadow map and
 // one lit draw (Lambert, 3x3 filtered shadow taps) over a cleared background, in a window of the
 // game's size with the game's multisampling and shadow-map size. It runs in a process of its own
-// (the "bare-window" command) so it starts as cold as the game does, and writes the same frame
+// (the "bare-scene" command) so it starts as cold as the game does, and writes the same frame
 // statistics the game's --frame-stats writes.
 using System.Globalization;
 using System.Numerics;
@@ -60,7 +60,7 @@ static class BareWindowScene
         void main() { finalColor = vec4(1.0); }
         """;
 
-    /// <summary>bare-window --size WxH --triangles N --msaa 0|4 --shadow-map S --frames F --stats FILE</summary>
+    /// <summary>bare-scene --size WxH --triangles N --msaa 0|4 --shadow-map S --frames F --stats FILE</summary>
     public static int Run(string[] args)
     {
         var (width, height) = (720, 1280);
@@ -78,7 +78,7 @@ static class BareWindowScene
                 case "--shadow-map": shadowSize = Number(value); break;
                 case "--frames": frames = Number(value); break;
                 case "--stats": stats = value; break;
-                default: Console.Error.WriteLine($"bare-window: unknown switch {args[i]}"); return 2;
+                default: Console.Error.WriteLine($"bare-scene: unknown switch {args[i]}"); return 2;
             }
         }
 

@@ -30,7 +30,7 @@ static class WindowFrameFigure
                     ["--size", Size, "--level", $"{level}", "--msaa", msaa, "--shadow-map", shadowMap, "--frames", $"{Frames}", "--frame-stats"]);
                 game.Add(frame.P50);
                 floor.Add(Run(Path.Combine(AppContext.BaseDirectory, "Tessom.Bench"),
-                    ["bare-window", "--size", Size, "--triangles", $"{frame.Triangles}", "--msaa", msaa, "--shadow-map", shadowMap, "--frames", $"{Frames}", "--stats"]).P50);
+                    ["bare-scene", "--size", Size, "--triangles", $"{frame.Triangles}", "--msaa", msaa, "--shadow-map", shadowMap, "--frames", $"{Frames}", "--stats"]).P50);
             }
             double tessom = Median(game), bare = Median(floor);
             rows.Add(new FigureRow($"window frame, level {level} at rest, {Size.Replace('x', '×')} ({(msaa == "4" ? "4× MSAA" : "no MSAA")}, {shadowMap}² shadow map), median",
