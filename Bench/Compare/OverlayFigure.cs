@@ -5,7 +5,6 @@
 using System.Diagnostics;
 using Tessom.Engine.Diagnostics;
 using Tessom.Engine.Hosting;
-using Tessom.Engine.Particles;
 using Tessom.Game;
 using Tessom.Game.Core;
 
@@ -57,8 +56,7 @@ static class OverlayFigure
         GameController.Instance!.LoadLevel(0);
         host.RunFrames(300); // JIT, first loads, props settling
         var readout = new PerformanceReadout();
-        var scratch = new List<ParticleSystem>(256);
-        for (int i = 0; i < 200; i++) readout.Refresh(host.Timings, FrameCounters.Gather(host.Scene, scratch));
+        for (int i = 0; i < 200; i++) readout.Refresh(host.Timings, FrameCounters.Gather(host.Scene));
 
         long refreshTicks = 0;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -66,7 +64,7 @@ static class OverlayFigure
         {
             host.RunFrame();
             long start = Stopwatch.GetTimestamp();
-            readout.Refresh(host.Timings, FrameCounters.Gather(host.Scene, scratch));
+            readout.Refresh(host.Timings, FrameCounters.Gather(host.Scene));
             refreshTicks += Stopwatch.GetTimestamp() - start;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

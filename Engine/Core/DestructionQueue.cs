@@ -102,7 +102,6 @@ internal sealed class DestructionQueue
             Invoke.Guarded(c, static x => x.OnDisable());
         }
         c.StopAllRoutines();
-        scene.Unregister(c);
         if (c.Created) Invoke.Guarded(c, static x => x.OnDestroy());
         c.IsDestroyed = true;
     }

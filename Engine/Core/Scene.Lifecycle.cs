@@ -64,7 +64,6 @@ public sealed partial class Scene
         bool shouldRun = c.Created && c.IsActiveAndEnabled;
         if (shouldRun == c.EnableHookRan) return;
         c.EnableHookRan = shouldRun;
-        SetHooksLive(c, shouldRun);
         EnableStateChanged(c, shouldRun);
         if (shouldRun)
         {
@@ -87,9 +86,14 @@ public sealed partial class Scene
         if (c.HookOrder == 0) c.HookOrder = ++lastHookOrder;
     }
 
-    internal void Unregister(Component c) => SetHooksLive(c, false);
+    // The hook lists and the registries hold enabled components only: every enable or disable, and the
+    // disable of a component being destroyed, passes through here, just before its hook runs.
+    internal void EnableStateChanged(Component c, bool live)
+    {
+        SetHooksLive(c, live);
+        UpdateRegistries(c, live);
+    }
 
-    // The hook lists hold enabled components only.
     void SetHooksLive(Component c, bool live)
     {
         if ((c.Hooks & HookSet.PhysicsStep) != 0) Include(physicsStepHooks, c, live);

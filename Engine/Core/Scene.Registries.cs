@@ -18,7 +18,7 @@ public sealed partial class Scene
         return registry;
     }
 
-    internal void EnableStateChanged(Component c, bool enabled)
+    void UpdateRegistries(Component c, bool enabled)
     {
         for (int i = 0; i < registries.Count; i++) registries[i].Changed(c, enabled);
     }

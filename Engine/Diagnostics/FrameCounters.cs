@@ -1,5 +1,6 @@
-// FrameCounters: how much the scene holds that costs time each frame. Gathering walks the scene and
-// the physics bodies, so the overlay does it a few times a second, and only while it shows.
+// FrameCounters: how much the scene holds that costs time each frame. Gathering reads the enabled
+// particle systems and walks the physics bodies, so the overlay does it a few times a second, and
+// only while it shows.
 using Tessom.Engine.Core;
 using Tessom.Engine.Particles;
 using Tessom.Engine.Physics;
@@ -18,14 +19,13 @@ public readonly record struct FrameCounters(int AwakeBodies, int Bodies, int Liv
     /// </summary>
     public static Func<PoolUse?>? EffectPools { get; set; }
 
-    /// <summary>Counts what <paramref name="scene"/> holds; <paramref name="scratch"/> is reused for the walk.</summary>
-    public static FrameCounters Gather(Scene scene, List<ParticleSystem> scratch)
+    /// <summary>Counts what <paramref name="scene"/> holds.</summary>
+    public static FrameCounters Gather(Scene scene)
     {
         var physics = PhysicsWorld.ForScene(scene);
-        scene.FindAll(scratch);
+        var systems = scene.Enabled<ParticleSystem>();
         int particles = 0;
-        for (int i = 0; i < scratch.Count; i++) particles += scratch[i].ParticleCount;
-        scratch.Clear();
+        for (int i = 0; i < systems.Count; i++) particles += systems[i].ParticleCount;
         return new FrameCounters(physics?.AwakeBodyCount ?? 0, physics?.BodyCount ?? 0, particles, EffectPools?.Invoke());
     }
 }

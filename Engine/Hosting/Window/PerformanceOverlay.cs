@@ -8,7 +8,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tessom.Engine.Diagnostics;
-using Tessom.Engine.Particles;
 using Tessom.Engine.UI.Raylib;
 using static Raylib_cs.Raylib;
 
@@ -45,7 +44,6 @@ public sealed unsafe class PerformanceOverlay : IOverlayDrawer, IDisposable
 
     readonly PixelFont font;
     readonly PerformanceReadout readout = new();
-    readonly List<ParticleSystem> particleScratch = new(256); // sized for a busy level, so counting seldom grows it
     long refreshedAt;
     bool visible;
 
@@ -71,7 +69,7 @@ public sealed unsafe class PerformanceOverlay : IOverlayDrawer, IDisposable
         if (refreshedAt == 0 || Stopwatch.GetElapsedTime(refreshedAt, now).TotalSeconds >= RefreshSeconds)
         {
             refreshedAt = now;
-            readout.Refresh(timings, FrameCounters.Gather(host.Scene, particleScratch));
+            readout.Refresh(timings, FrameCounters.Gather(host.Scene));
         }
         var layout = new PerformanceOverlayLayout(width, height);
         DrawRectangle(layout.Left, layout.Top, layout.Width, layout.Height, Panel);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Tessom.Engine.Diagnostics;
-using Tessom.Engine.Particles;
 using Tessom.Game.Vfx;
 
 namespace Tessom.Game.Tests.Diagnostics;
@@ -16,8 +15,7 @@ public sealed class PerformanceReadoutTests
         game.LoadLevel("Meadow");
         game.Frames(60);
         var readout = new PerformanceReadout();
-        var scratch = new List<ParticleSystem>(256); // as the overlay sizes it
-        var atRest = FrameCounters.Gather(game.Host.Scene, scratch);
+        var atRest = FrameCounters.Gather(game.Host.Scene);
         Assert.Equal(new PoolUse(0, 0), atRest.Effects);
 
         var target = game.Controller.Targets.First(t => !t.Defeated);
@@ -28,7 +26,7 @@ public sealed class PerformanceReadoutTests
         {
             game.Frames(1);
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var counters = FrameCounters.Gather(game.Host.Scene, scratch);
+            var counters = FrameCounters.Gather(game.Host.Scene);
             readout.Refresh(game.Host.Timings, counters);
             if (frame > 0) overlayBytes += GC.GetAllocatedBytesForCurrentThread() - before; // the first refresh met the formatting code cold
             if (counters.LiveParticles > busiest.LiveParticles) busiest = counters;
@@ -45,11 +43,11 @@ public sealed class PerformanceReadoutTests
         for (int frame = 0; frame < 300; frame++)
         {
             game.Frames(1);
-            readout.Refresh(game.Host.Timings, FrameCounters.Gather(game.Host.Scene, scratch));
+            readout.Refresh(game.Host.Timings, FrameCounters.Gather(game.Host.Scene));
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - settled);
         Assert.Equal(0, game.Host.Timings.LastAllocatedBytes);
-        var effects = FrameCounters.Gather(game.Host.Scene, scratch).Effects!.Value;
+        var effects = FrameCounters.Gather(game.Host.Scene).Effects!.Value;
         Assert.Equal(0, effects.InUse);
         Assert.True(effects.Pooled > 0);
     }
