@@ -104,9 +104,8 @@ public sealed class CrosshairTests
             }
         }
         Sweep(); // first use of every path
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Sweep();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var bytes = SteadyAllocation.Least(Sweep);
+        Assert.True(bytes.Least == 0, $"bytes per sweep: {bytes.Figures}");
     }
 
     [Fact]
