@@ -43,9 +43,10 @@ public sealed partial class PhysicsWorld
         {
             var s = bodies[i];
             if (!s.PoseUnwritten || s.Owner is not { IsKinematic: false, Interpolation: RigidBodyInterpolation.Interpolate }) continue;
-            var position = Vector3.Lerp(s.PreviousPosition, s.CurrentPosition, blend);
-            var rotation = Quaternion.Slerp(s.PreviousRotation, s.CurrentRotation, blend);
-            s.WritePivot(position, rotation);
+            // A frame that ends on a step (every headless frame at the step's length) draws the step
+            // before: the same pose the blend gives at 0, without the arithmetic.
+            if (blend == 0f) s.WritePivot(s.PreviousPosition, s.PreviousRotation);
+            else s.WritePivot(Vector3.Lerp(s.PreviousPosition, s.CurrentPosition, blend), Quaternion.Slerp(s.PreviousRotation, s.CurrentRotation, blend));
             if (s.PreviousPosition == s.CurrentPosition && s.PreviousRotation == s.CurrentRotation) s.PoseUnwritten = false;
         }
     }

@@ -28,7 +28,8 @@ public sealed partial class GameUIController
 
     void PlaceCrosshair()
     {
-        if (At(NodePaths.Crosshair)?.SceneObject.GetComponent<RectNode>() is not { } crosshair) return;
+        if (!crosshairNode.Exists()) return;
+        var crosshair = crosshairNode;
         var point = RelativeControl ? new Vector2(relativePointer.X, relativePointer.Y) : Input.MousePosition;
         // The crosshair hangs from the lower-left corner of a full-screen parent, in reference units.
         float scale = crosshair.Canvas?.ScaleFactor ?? 1f;

@@ -31,8 +31,7 @@ public sealed partial class GameUIController
         if (targetsLeftText.Exists()) targetsLeftText.Text = targetsLeftLabel.For(game.RemainingTargets);
         if (shotsText.Exists()) shotsText.Text = shotsLabel.For(game.Shots);
         if (parText.Exists()) parText.Text = parLabel.For(game.Par);
-        var buttonLabel = At<TextLabel>(NodePaths.LevelSelectLabel);
-        if (buttonLabel != null) buttonLabel.Text = levelButtonLabel.For(shownLevel);
+        if (levelButtonText.Exists()) levelButtonText.Text = levelButtonLabel.For(shownLevel);
     }
 
     /// <summary>A number between a prefix and a suffix, formatted once per number and kept.</summary>

@@ -117,18 +117,16 @@ public sealed partial class GameUIController
         return null;
     }
 
-    readonly List<AudioSource> sourceBuffer = new();
-
     void ApplyAudio()
     {
-        sourceBuffer.Clear();
-        SceneObject.Scene!.FindAll(sourceBuffer);
-        foreach (var source in sourceBuffer)
+        // The scene's list of enabled sources, not a walk of the scene: this runs twice a second.
+        var sources = SceneObject.Scene!.Enabled<AudioSource>();
+        for (int i = 0; i < sources.Count; i++)
         {
+            var source = sources[i];
             if (source == uiAudio) continue;
             source.Mute = IsMusic(source.SceneObject.Name) ? !MusicEnabled : !SoundEnabled;
         }
-        sourceBuffer.Clear();
     }
 
     static bool IsMusic(string name) =>

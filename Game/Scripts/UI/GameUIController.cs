@@ -63,7 +63,8 @@ public sealed partial class GameUIController : Component
     /// <summary>Lifetime number of defeated counted targets.</summary>
     public int DestroyedTargetCount { get; private set; }
 
-    TextLabel? levelText, stageText, targetsText, targetsLeftText, sensitivityText, controlText, hintText, shotsText, parText, endingTotal;
+    TextLabel? levelText, stageText, targetsText, targetsLeftText, sensitivityText, controlText, hintText, shotsText, parText, endingTotal, levelButtonText;
+    RectNode? crosshairNode;
     Transform? toggles, soundToggle, musicToggle, vibrationToggle, tapPrompt, popup, complete, title, fade, resultStars, newBest, endingCard;
     Slider? sensitivitySlider;
     AudioSource? uiAudio;
@@ -105,6 +106,8 @@ public sealed partial class GameUIController : Component
         newBest = At(NodePaths.NewBest);
         endingCard = At(NodePaths.EndingCard);
         endingTotal = At<TextLabel>(NodePaths.EndingTotal);
+        levelButtonText = At<TextLabel>(NodePaths.LevelSelectLabel);
+        crosshairNode = At<RectNode>(NodePaths.Crosshair);
     }
 
     /// <inheritdoc />
