@@ -1,7 +1,8 @@
 // SceneRenderer: draws one frame of a scene through raylib, inside BeginDrawing/EndDrawing:
-//   collect batches and skinned renderers → shadow pass (sun depth) → clear (depth alone under a sky, else the solid colour too)
-//   → opaque batches → skinned renderers (SkinnedPass) → outlines of highlighted renderers → sky
-//   where nothing was drawn (SkyPass) → blended batches → particles (ParticlePass).
+//   collect batches and skinned renderers → shadow pass (sun depth) → the sky's picture painted again
+//   if stale → clear (depth alone under a sky, else the solid colour too) → opaque batches → skinned
+//   renderers (SkinnedPass) → outlines of highlighted renderers → the sky's picture copied where
+//   nothing was drawn (SkyPass) → blended batches → particles (ParticlePass).
 //   Matrices are computed by ClipSpace in world terms and handed to rlgl directly, overriding the ones
 //   BeginMode3D sets from its placeholder camera.
 //   Requires a window.
@@ -89,6 +90,7 @@ internal sealed class SceneRenderer : IDisposable
 
         var background = RenderSettings.Skybox;
         bool skybox = camera.Clear == CameraClear.Skybox && background != null && !background.IsDestroyed;
+        if (skybox) sky.Prepare(SkyInputs.For(background!, camera, width, height, sun));
         // The sky paints every pixel the scene leaves empty, so under it only depth needs clearing.
         if (skybox && DepthOnlyClear.Available) DepthOnlyClear.Run();
         else ClearBackground(ToRaylib(skybox ? RenderSettings.FogColor : camera.BackgroundColor));
@@ -115,7 +117,7 @@ internal sealed class SceneRenderer : IDisposable
         LastDrawCalls += skinned.Draw(meshes, shadows ? sun!.ShadowStrength : 0f);
         LastTriangleCount += skinned.VisibleTriangleCount;
         DrawOutlines();
-        if (skybox) sky.Draw(background!, camera, width, height, sun);
+        if (skybox) sky.Draw();
         if (batches.Blended.Count > 0) DrawBlended();
         particles.Draw(scene, camera);
         LastDrawCalls += particles.LastDrawCalls;

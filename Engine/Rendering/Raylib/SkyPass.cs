@@ -1,8 +1,11 @@
-// SkyPass: the sky as one screen rectangle drawn after the opaque scene, at the far end of the depth
-// range, so only the pixels nothing covers pay for it (the clouds are the costliest shading in the
-// frame on a software rasteriser). The shader rebuilds each pixel's view ray from the camera axes and
-// the lens shift, then paints the gradient, the sun and the drifting clouds.
+// SkyPass: the sky, kept as a picture of the window's size and copied into the pixels nothing covers
+// after the opaque scene, at the far end of the depth range. Painting it (the view ray rebuilt from
+// the camera axes and the lens shift, the gradient, the sun, the drifting clouds) is the costliest
+// shading of a frame at rest on a software rasteriser, while the picture changes only when the camera
+// or the sky does, and the clouds by about a pixel a twentieth of a second; so it is painted only
+// then (SkyInputs), and every other frame pays for a copy.
 using System.Numerics;
+using Raylib_cs;
 using Tessom.Engine.Core;
 using static Raylib_cs.Raylib;
 
@@ -11,15 +14,19 @@ namespace Tessom.Engine.Rendering.Raylib;
 /// <summary>Draws the sky behind the scene.</summary>
 internal sealed class SkyPass : IDisposable
 {
-    readonly Raylib_cs.Shader shader;
+    readonly Raylib_cs.Shader shader, copy;
     readonly int resolution, lensShift, right, up, forward, tanHalfView, top, horizon, bottom, exponent, sunGlow, towardSun, sunColor,
         sunDisc, cloudColor, cloudCover, time, fogOn, fogColor;
+    RenderTexture2D picture;
+    SkyInputs? painted;
+    float paintedAt;
 
-    /// <summary>Compiles the sky program.</summary>
+    /// <summary>Compiles the sky's programs.</summary>
     public SkyPass()
     {
         shader = LoadShaderFromMemory(ShaderSource.Compose(false, "sky.vs"), ShaderSource.Compose(false, "sky.fs"));
-        if (!IsShaderValid(shader)) throw new InvalidOperationException("The sky shader did not compile; the GL log above names the line.");
+        copy = LoadShaderFromMemory(ShaderSource.Compose(false, "sky.vs"), ShaderSource.Compose(false, "skycopy.fs"));
+        if (!IsShaderValid(shader) || !IsShaderValid(copy)) throw new InvalidOperationException("The sky shader did not compile; the GL log above names the line.");
         resolution = GetShaderLocation(shader, "resolution");
         lensShift = GetShaderLocation(shader, "lensShift");
         right = GetShaderLocation(shader, "cameraRight");
@@ -41,48 +48,106 @@ internal sealed class SkyPass : IDisposable
         fogColor = GetShaderLocation(shader, "skyFogColor");
     }
 
-    /// <summary>Draws the sky material for a camera into the pixels the scene left empty; <paramref name="sun"/> may be null. Call inside the 3D pass.</summary>
-    public void Draw(Material sky, Camera camera, int width, int height, Light? sun)
+    /// <summary>Paints the sky's picture again when it no longer shows <paramref name="inputs"/>. Call outside the 3D pass, before it.</summary>
+    public void Prepare(in SkyInputs inputs)
     {
-        var pose = camera.Transform;
-        float tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        Set(resolution, new Vector2(width, height));
-        Set(lensShift, camera.LensShift);
-        Set(right, pose.Right);
-        Set(up, pose.Up);
-        Set(forward, pose.Forward);
-        Set(tanHalfView, new Vector2(tan * width / Math.Max(height, 1), tan));
-        Set(top, sky.GetColor(SkyProperties.TopColor, new Color(0.35f, 0.6f, 0.95f)));
-        Set(horizon, sky.GetColor(SkyProperties.HorizonColor, new Color(0.85f, 0.9f, 0.95f)));
-        Set(bottom, sky.GetColor(SkyProperties.BottomColor, new Color(0.6f, 0.65f, 0.7f)));
-        Set(exponent, MathF.Max(sky.GetFloat(SkyProperties.Exponent, 1.5f), 0.01f));
-        Set(sunGlow, sun != null ? sky.GetFloat(SkyProperties.SunGlow, 1f) : 0f);
-        Set(towardSun, SkyProperties.TowardSun(sky, sun));
-        Set(sunColor, sun != null ? sun.Color * sun.Intensity : Color.Black);
-        float discRadius = sun != null ? Math.Clamp(sky.GetFloat(SkyProperties.SunSize, 0f), 0f, 20f) : 0f;
-        Set(sunDisc, MathF.Cos(discRadius * MathF.PI / 180f));
-        Set(cloudColor, sky.GetColor(SkyProperties.CloudColor, Color.White));
-        Set(cloudCover, Math.Clamp(sky.GetFloat(SkyProperties.CloudCover, 0f), 0f, 1f));
-        Set(time, Time.RealTime);
-        SetShaderValue(shader, fogOn, RenderSettings.Fog ? 1 : 0, Raylib_cs.ShaderUniformDataType.Int);
-        Set(fogColor, RenderSettings.FogColor);
+        int width = (int)inputs.Resolution.X, height = (int)inputs.Resolution.Y;
+        if (width < 1 || height < 1) return; // a minimised window shows nothing
+        if (picture.Id == 0 || picture.Texture.Width != width || picture.Texture.Height != height)
+        {
+            Release();
+            picture = ColourTarget(width, height);
+        }
+        float now = Time.RealTime;
+        if (!inputs.NeedsPainting(painted, paintedAt, now)) return;
+        painted = inputs;
+        paintedAt = now;
 
-        // The vertex stage places the corners itself; which way round they wind depends on nothing.
-        Raylib_cs.Rlgl.DisableBackfaceCulling();
-        BeginShaderMode(shader);
-        DrawRectangle(0, 0, 1, 1, Raylib_cs.Color.White);
-        EndShaderMode();
-        Raylib_cs.Rlgl.EnableBackfaceCulling();
+        Set(resolution, inputs.Resolution);
+        Set(lensShift, inputs.LensShift);
+        Set(right, inputs.Right);
+        Set(up, inputs.Up);
+        Set(forward, inputs.Forward);
+        Set(tanHalfView, inputs.TanHalfView);
+        Set(top, inputs.Top);
+        Set(horizon, inputs.Horizon);
+        Set(bottom, inputs.Bottom);
+        Set(exponent, inputs.Exponent);
+        Set(sunGlow, inputs.SunGlow);
+        Set(towardSun, inputs.TowardSun);
+        Set(sunColor, inputs.SunColor);
+        Set(sunDisc, inputs.SunDisc);
+        Set(cloudColor, inputs.CloudColor);
+        Set(cloudCover, inputs.CloudCover);
+        Set(time, now);
+        SetShaderValue(shader, fogOn, inputs.Fog ? 1 : 0, ShaderUniformDataType.Int);
+        Set(fogColor, inputs.FogColor);
+        BeginTextureMode(picture);
+        Cover(shader, 0);
+        EndTextureMode();
     }
 
-    void Set(int location, float value) => SetShaderValue(shader, location, value, Raylib_cs.ShaderUniformDataType.Float);
+    /// <summary>Copies the picture <see cref="Prepare"/> left into the pixels the scene left empty. Call inside the 3D pass.</summary>
+    public void Draw()
+    {
+        if (painted == null) return;
+        Cover(copy, picture.Texture.Id);
+    }
 
-    void Set(int location, Vector2 value) => SetShaderValue(shader, location, value, Raylib_cs.ShaderUniformDataType.Vec2);
+    // The vertex stage places the corners of the unit rectangle itself; which way round they wind depends on nothing.
+    // The texture is the program's texture0 (0 for none).
+    static void Cover(Raylib_cs.Shader program, uint texture)
+    {
+        Rlgl.DisableBackfaceCulling();
+        BeginShaderMode(program);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex2f(0f, 0f);
+        Rlgl.Vertex2f(0f, 1f);
+        Rlgl.Vertex2f(1f, 1f);
+        Rlgl.Vertex2f(1f, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+    }
 
-    void Set(int location, Vector3 value) => SetShaderValue(shader, location, value, Raylib_cs.ShaderUniformDataType.Vec3);
+    // Colour alone: the sky is one rectangle and needs no depth.
+    static RenderTexture2D ColourTarget(int width, int height)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint colour;
+        unsafe { colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1); }
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer))
+            throw new InvalidOperationException("The sky's framebuffer is incomplete on this GL driver.");
+        var texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return new RenderTexture2D { Id = framebuffer, Texture = texture };
+    }
+
+    void Release()
+    {
+        if (picture.Id == 0) return;
+        Rlgl.UnloadTexture(picture.Texture.Id);
+        Rlgl.UnloadFramebuffer(picture.Id);
+        picture = default;
+        painted = null;
+    }
+
+    void Set(int location, float value) => SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
+
+    void Set(int location, Vector2 value) => SetShaderValue(shader, location, value, ShaderUniformDataType.Vec2);
+
+    void Set(int location, Vector3 value) => SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
 
     void Set(int location, Color value) => Set(location, new Vector3(value.R, value.G, value.B));
 
-    /// <summary>Frees the sky program.</summary>
-    public void Dispose() => UnloadShader(shader);
+    /// <summary>Frees the sky's programs and picture.</summary>
+    public void Dispose()
+    {
+        Release();
+        UnloadShader(shader);
+        UnloadShader(copy);
+    }
 }
