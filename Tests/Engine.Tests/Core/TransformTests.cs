@@ -31,6 +31,26 @@ public sealed class TransformTests : IDisposable
         Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f);
     }
 
+    // The local matrix is composed by hand for speed; it must equal the scale-rotation-translation
+    // product, or poses (and replay digests) would drift from what the same pose gave before.
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0f, 0f, 0f)]
+    [InlineData(0.6f, 0.5f, 0.6f, 10f, 20f, 30f)]       // a tower block
+    [InlineData(-1f, 1f, 1f, -45f, 135f, 0f)]          // mirrored
+    [InlineData(3f, 0.01f, 250f, 89.9f, -10f, 5f)]
+    public void TheLocalMatrixIsTheProductOfScaleRotationAndTranslation(float sx, float sy, float sz, float x, float y, float z)
+    {
+        var node = new SceneObject("n").Transform;
+        var scale = new Vector3(sx, sy, sz);
+        var rotation = Rotations.FromEulerDegrees(x, y, z);
+        var position = new Vector3(-3.25f, 7f, 0.125f);
+        node.LocalScale = scale;
+        node.LocalRotation = rotation;
+        node.LocalPosition = position;
+        var expected = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(node.LocalRotation) * Matrix4x4.CreateTranslation(position);
+        Assert.Equal(expected, node.LocalToWorld);
+    }
+
     [Fact]
     public void WorldPoseComposesThroughParentsAndConvertsPoints()
     {
