@@ -26,7 +26,8 @@ internal sealed class SceneRenderer : IDisposable
     static readonly Color OutlineColor = new(1f, 0.93f, 0.62f);
     const float OutlinePixels = 2.6f, OutlinePulsePixels = 1.6f, OutlinePulseRate = 3.2f;
 
-    readonly ProgramPair lit, unlit, depth, outline;
+    // Materials with a texture-space pattern (water, a lamp's bands) draw with the PATTERN builds.
+    readonly ProgramPair lit, litPatterned, unlit, unlitPatterned, depth, outline;
     // A dissolving renderer draws alone, so its build (the one lit program that discards) needs no instancing.
     readonly GpuProgram litDissolving;
     readonly SkyPass sky = new();
@@ -38,13 +39,15 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(int shadowMapSize = 2048)
     {
         lit = new ProgramPair("Standard", "standard.fs", withFog: true);
-        litDissolving = ProgramPair.Compile("Standard (dissolving)", "standard.fs", withFog: true, ["DISSOLVE"]);
+        litPatterned = new ProgramPair("Standard (patterned)", "standard.fs", withFog: true, define: "PATTERN");
+        litDissolving = ProgramPair.Compile("Standard (dissolving)", "standard.fs", withFog: true, ["DISSOLVE", "PATTERN"]);
         unlit = new ProgramPair("Unlit", "unlit.fs", withFog: true);
+        unlitPatterned = new ProgramPair("Unlit (patterned)", "unlit.fs", withFog: true, define: "PATTERN");
         depth = new ProgramPair("Depth", "depth.fs", withFog: false);
         outline = new ProgramPair("Outline", "unlit.fs", withFog: true, define: "OUTLINE");
         shadowMap = new ShadowMap(shadowMapSize);
-        lit.Single.Set(lit.Single.ShadowMap, ShadowMap.TextureSlot);
-        lit.Instanced.Set(lit.Instanced.ShadowMap, ShadowMap.TextureSlot);
+        foreach (var program in lit.Both) program.Set(program.ShadowMap, ShadowMap.TextureSlot);
+        foreach (var program in litPatterned.Both) program.Set(program.ShadowMap, ShadowMap.TextureSlot);
         litDissolving.Set(litDissolving.ShadowMap, ShadowMap.TextureSlot);
         skinned.Lit.Set(skinned.Lit.ShadowMap, ShadowMap.TextureSlot);
     }
@@ -96,8 +99,10 @@ internal sealed class SceneRenderer : IDisposable
         else ClearBackground(ToRaylib(skybox ? RenderSettings.FogColor : camera.BackgroundColor));
 
         foreach (var program in lit.Both) SetFrameUniforms(program, camera, sun, lightViewProjection, shadows ? sun!.ShadowStrength : 0f, shadowTexel);
+        foreach (var program in litPatterned.Both) SetFrameUniforms(program, camera, sun, lightViewProjection, shadows ? sun!.ShadowStrength : 0f, shadowTexel);
         SetFrameUniforms(litDissolving, camera, sun, lightViewProjection, shadows ? sun!.ShadowStrength : 0f, shadowTexel);
         foreach (var program in unlit.Both) SetFrameUniforms(program, camera, sun, lightViewProjection, 0f, 0f);
+        foreach (var program in unlitPatterned.Both) SetFrameUniforms(program, camera, sun, lightViewProjection, 0f, 0f);
         float pulse = 0.5f + 0.5f * MathF.Sin(Time.RealTime * OutlinePulseRate);
         float outlineWidth = (OutlinePixels + OutlinePulsePixels * pulse) * 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / Math.Max(height, 1);
         var outlineTint = (OutlineColor * (0.8f + 0.2f * pulse)).ToVector4();
@@ -157,17 +162,22 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var batch in batches.Blended)
         {
             BeginBlendMode(batch.Material.Shader.Kind == ShaderKind.ParticlesAdditive ? BlendMode.Additive : BlendMode.Alpha);
-            DrawBatch(batch, unlit, 0f);
+            DrawBatch(batch, Patterned(batch.Material) ? unlitPatterned : unlit, 0f);
             EndBlendMode();
         }
         Rlgl.EnableDepthMask();
     }
 
-    ProgramPair ProgramFor(Material material) => material.Shader.Kind == ShaderKind.Lit ? lit : unlit;
+    ProgramPair ProgramFor(Material material) => material.Shader.Kind == ShaderKind.Lit
+        ? Patterned(material) ? litPatterned : lit
+        : Patterned(material) ? unlitPatterned : unlit;
+
+    // As the pattern code reads the kind: below a half, none.
+    static bool Patterned(Material material) => material.GetFloat(SurfaceProperties.Pattern, 0f) > 0.5f;
 
     void DrawBatch(DrawBatch batch, ProgramPair programs, float shadowStrength)
     {
-        var program = batch.Count > 1 ? programs.Instanced : batch.Dissolve > 0f && programs == lit ? litDissolving : programs.Single;
+        var program = batch.Count > 1 ? programs.Instanced : batch.Dissolve > 0f && (programs == lit || programs == litPatterned) ? litDissolving : programs.Single;
         program.Set(program.Tint, batch.Material.Color.ToVector4());
         program.Set(program.ShadowStrength, shadowStrength);
         program.Set(program.Dissolve, batch.Dissolve);
@@ -226,8 +236,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         meshes.Dispose();
         lit.Dispose();
+        litPatterned.Dispose();
         litDissolving.Dispose();
         unlit.Dispose();
+        unlitPatterned.Dispose();
         depth.Dispose();
         outline.Dispose();
         sky.Dispose();
