@@ -30,6 +30,8 @@ internal sealed class SceneRenderer : IDisposable
     readonly ProgramPair lit, litPatterned, unlit, unlitPatterned, depth, outline;
     // A dissolving renderer draws alone, so its build (the one lit program that discards) needs no instancing.
     readonly GpuProgram litDissolving;
+    // Every build of each program, for the uniforms they share.
+    readonly GpuProgram[] litBuilds, unlitBuilds;
     readonly SkyPass sky = new();
     readonly ParticlePass particles = new();
     readonly SkinnedPass skinned = new();
@@ -46,9 +48,9 @@ internal sealed class SceneRenderer : IDisposable
         depth = new ProgramPair("Depth", "depth.fs", withFog: false);
         outline = new ProgramPair("Outline", "unlit.fs", withFog: true, define: "OUTLINE");
         shadowMap = new ShadowMap(shadowMapSize);
-        foreach (var program in lit.Both) program.Set(program.ShadowMap, ShadowMap.TextureSlot);
-        foreach (var program in litPatterned.Both) program.Set(program.ShadowMap, ShadowMap.TextureSlot);
-        litDissolving.Set(litDissolving.ShadowMap, ShadowMap.TextureSlot);
+        litBuilds = [.. lit.Both, .. litPatterned.Both, litDissolving];
+        unlitBuilds = [.. unlit.Both, .. unlitPatterned.Both];
+        foreach (var program in litBuilds) program.Set(program.ShadowMap, ShadowMap.TextureSlot);
         skinned.Lit.Set(skinned.Lit.ShadowMap, ShadowMap.TextureSlot);
     }
 
@@ -98,11 +100,8 @@ internal sealed class SceneRenderer : IDisposable
         if (skybox && DepthOnlyClear.Available) DepthOnlyClear.Run();
         else ClearBackground(ToRaylib(skybox ? RenderSettings.FogColor : camera.BackgroundColor));
 
-        foreach (var program in lit.Both) SetFrameUniforms(program, camera, sun, lightViewProjection, shadows ? sun!.ShadowStrength : 0f, shadowTexel);
-        foreach (var program in litPatterned.Both) SetFrameUniforms(program, camera, sun, lightViewProjection, shadows ? sun!.ShadowStrength : 0f, shadowTexel);
-        SetFrameUniforms(litDissolving, camera, sun, lightViewProjection, shadows ? sun!.ShadowStrength : 0f, shadowTexel);
-        foreach (var program in unlit.Both) SetFrameUniforms(program, camera, sun, lightViewProjection, 0f, 0f);
-        foreach (var program in unlitPatterned.Both) SetFrameUniforms(program, camera, sun, lightViewProjection, 0f, 0f);
+        foreach (var program in litBuilds) SetFrameUniforms(program, camera, sun, lightViewProjection, shadows ? sun!.ShadowStrength : 0f, shadowTexel);
+        foreach (var program in unlitBuilds) SetFrameUniforms(program, camera, sun, lightViewProjection, 0f, 0f);
         float pulse = 0.5f + 0.5f * MathF.Sin(Time.RealTime * OutlinePulseRate);
         float outlineWidth = (OutlinePixels + OutlinePulsePixels * pulse) * 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / Math.Max(height, 1);
         var outlineTint = (OutlineColor * (0.8f + 0.2f * pulse)).ToVector4();
