@@ -7,6 +7,7 @@ using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
 using Tessom.Engine.Hosting.Replay;
 using Tessom.Engine.Hosting.Window;
+using Tessom.Engine.Physics;
 using Tessom.Engine.Preferences;
 using Tessom.Game;
 using Tessom.Game.Replays;
@@ -55,13 +56,15 @@ var preferencesPath = PreferenceStore.DefaultPath();
 var launchPreferences = replay.RecordPath != null ? SessionRecording.ReadPreferences(preferencesPath) : null;
 var preferences = new PreferenceStore(preferencesPath);
 
-// Reading the content and making the sounds need no window: they start before it and run while it opens.
+// Reading the content and making the sounds need no window: they start before it and run while it opens,
+// and so does the physics library's first-use work, which would otherwise sit inside making the host.
 // The reading's garbage is compacted away there too: the window thread is inside the native window
 // opening for longer than that takes, so the collection costs the first frame nothing, and its memory
 // is not still held when the frame is drawn.
 var content = Task.Run(() =>
 {
     var store = GameBoot.LoadContent();
+    PhysicsWorld.WarmUp();
     GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     return store;
 });

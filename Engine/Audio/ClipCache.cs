@@ -6,9 +6,11 @@
 // to a temporary file and renamed into place, so a crash or a second game writing at the same moment
 // never leaves a partial entry under the real name (a temporary file left by a killed game is cleared
 // once it is old). Every failure to read or write just means the
-// clip is synthesised. Safe to use from several threads at once, for different clips.
+// clip is synthesised. Safe to use from several threads at once, for different clips. The digests are
+// a fast non-cryptographic hash: they guard against damage and stale entries in the player's own cache,
+// not against an adversary, and a cryptographic one loaded OpenSSL (about 5 MiB) into every start.
+using System.IO.Hashing;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Tessom.Engine.Audio;
@@ -16,8 +18,8 @@ namespace Tessom.Engine.Audio;
 /// <summary>A folder of synthesised clips, checked on every read.</summary>
 public sealed class ClipCache
 {
-    static ReadOnlySpan<byte> Magic => "TSMCLIP1"u8;
-    const int DigestSize = 32;
+    static ReadOnlySpan<byte> Magic => "TSMCLIP2"u8;
+    const int DigestSize = 16;
     const int HeaderSize = 8 + DigestSize + sizeof(int) + DigestSize; // magic, key, sample count, samples' digest
 
     readonly string recipeVersion;
@@ -85,7 +87,7 @@ public sealed class ClipCache
     /// <summary>The file that holds the entry for <paramref name="name"/>.</summary>
     public string PathOf(string name) => Path.Combine(Folder, name + ".clip");
 
-    byte[] Key(string name) => SHA256.HashData(Encoding.UTF8.GetBytes($"{name}\n{AudioClip.SampleRate}\n{recipeVersion}"));
+    byte[] Key(string name) => XxHash128.Hash(Encoding.UTF8.GetBytes($"{name}\n{AudioClip.SampleRate}\n{recipeVersion}"));
 
     // The samples straight into the clip's own array (one spare slot for the guard sample): the music is
     // megabytes, and every copy would stay on the large-object heap until a full collection.
@@ -104,7 +106,7 @@ public sealed class ClipCache
             var payload = MemoryMarshal.AsBytes(guarded.AsSpan(0, count));
             if (file.ReadAtLeast(payload, payload.Length, throwOnEndOfStream: false) != payload.Length) return null;
             Span<byte> digest = stackalloc byte[DigestSize];
-            SHA256.HashData(payload, digest);
+            XxHash128.Hash(payload, digest);
             return digest.SequenceEqual(header[^DigestSize..]) ? guarded : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -121,7 +123,7 @@ public sealed class ClipCache
         Magic.CopyTo(header);
         key.CopyTo(header[8..]);
         BitConverter.TryWriteBytes(header[(8 + DigestSize)..], samples.Length);
-        SHA256.HashData(payload, header[^DigestSize..]);
+        XxHash128.Hash(payload, header[^DigestSize..]);
         string temporary = $"{path}.{Guid.NewGuid():N}.partial";
         try
         {

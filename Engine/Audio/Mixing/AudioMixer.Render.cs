@@ -3,7 +3,6 @@
 // thread at a time (the device callback, or the game thread in headless mode); allocates nothing and
 // takes no locks.
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Tessom.Engine.Audio.Mixing;
 
@@ -30,7 +29,6 @@ public sealed partial class AudioMixer
     /// Block on clips still being synthesised so they start exactly when played, as if they had been ready all along;
     /// for a mixer pumped by the game thread. A device callback leaves it false: such voices start when their clip is ready.
     /// </param>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<float> interleavedStereo, bool waitForClips = false)
     {
         interleavedStereo.Clear();
@@ -77,7 +75,6 @@ public sealed partial class AudioMixer
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ApplyMasterAndClip(Span<float> output, int frames)
     {
         float gain = masterGain, target = masterTarget, step = masterStep;
@@ -98,7 +95,6 @@ public sealed partial class AudioMixer
         limiter = peaks;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ApplyCommands()
     {
         while (commands.TryDequeue(out MixerCommand command))

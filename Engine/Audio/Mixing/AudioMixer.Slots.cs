@@ -1,7 +1,6 @@
 // Game-thread bookkeeping of which voice slot holds which generation. A slot is free when the audio
 // thread has reported its generation ended, or when the game side released it (stopped); the fading
 // tail of a released voice is handled by the audio thread and does not block reuse.
-using System.Runtime.CompilerServices;
 
 namespace Tessom.Engine.Audio.Mixing;
 
@@ -40,7 +39,6 @@ public sealed partial class AudioMixer
     }
 
     /// <summary>A free slot, else the lowest-priority then oldest voice not outranking the request, else -1.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int ChooseSlot(int priority)
     {
         int victim = -1;

@@ -4,9 +4,11 @@
 //     and queue commands, never touching voice state;
 //   - the audio thread calls Render (AudioMixer.Render.cs), applies the queued commands and owns every
 //     voice. It publishes the generation of each voice that ends so the game side can reuse its slot.
-// Nothing here depends on a device; tests call Render directly and inspect the samples.
+// Nothing here depends on a device; tests call Render directly and inspect the samples. The hot calls
+// are not marked for aggressive optimisation: that kept them out of the ahead-of-time build, and the
+// window thread then compiled them at start-up; the render path's warm-up before the device stream
+// starts still keeps first-call compiling off the audio thread in a build without it.
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Tessom.Engine.Audio.Mixing;
 
@@ -55,7 +57,6 @@ public sealed partial class AudioMixer
     }
 
     /// <summary>Moves the listener; positional voices re-pan and re-attenuate over 5 ms.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetListener(Vector3 position, Vector3 right)
     {
         float length = right.Length();
@@ -75,7 +76,6 @@ public sealed partial class AudioMixer
     }
 
     /// <summary>Starts <paramref name="clip"/>; returns <see cref="VoiceHandle.None"/> when every voice outranks it or the ring is full.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public VoiceHandle Play(AudioClip clip, in VoiceSettings settings)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -95,7 +95,6 @@ public sealed partial class AudioMixer
     }
 
     /// <summary>Fades the voice out over 5 ms; its slot is free for reuse at once.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Stop(VoiceHandle voice)
     {
         if (!IsPlaying(voice)) return;
@@ -131,7 +130,6 @@ public sealed partial class AudioMixer
         SendToVoice(MixerCommandKind.SetSpatialBlend, voice, new MixerCommand { Value = Math.Clamp(spatialBlend, 0f, 1f) });
 
     /// <summary>Moves a playing voice in the world.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetPosition(VoiceHandle voice, Vector3 position) =>
         SendToVoice(MixerCommandKind.SetPosition, voice, new MixerCommand { Position = position });
 

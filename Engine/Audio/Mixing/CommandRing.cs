@@ -2,7 +2,6 @@
 // The producer owns `tail`, the consumer owns `head`; each publishes its index with a release write and
 // reads the other's with an acquire read, so neither side ever blocks or allocates. When the ring is
 // full the item is dropped and counted: the game thread must never wait on the audio thread.
-using System.Runtime.CompilerServices;
 
 namespace Tessom.Engine.Audio.Mixing;
 
@@ -31,7 +30,6 @@ internal sealed class CommandRing<T> where T : struct
     public int Dropped => Volatile.Read(ref dropped);
 
     /// <summary>Producer side: queues a copy of <paramref name="item"/>, or counts it as dropped when full.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool TryEnqueue(in T item)
     {
         int t = tail;
@@ -46,7 +44,6 @@ internal sealed class CommandRing<T> where T : struct
     }
 
     /// <summary>Consumer side: takes the oldest item, if any.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool TryDequeue(out T item)
     {
         int h = head;

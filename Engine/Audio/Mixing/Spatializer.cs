@@ -2,7 +2,6 @@
 // follows the mixer's distance model; pan is constant-power from the direction's projection on the
 // listener's right vector.
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Tessom.Engine.Audio.Mixing;
 
@@ -10,7 +9,6 @@ namespace Tessom.Engine.Audio.Mixing;
 public static class Spatializer
 {
     /// <summary>Left and right gains for a voice with the given blend between plain and positional playback.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (float Left, float Right) Gains(float spatialBlend, Vector3 source, Vector3 listener, Vector3 listenerRight, in DistanceModel distanceModel)
     {
         float blend = Math.Clamp(spatialBlend, 0f, 1f);

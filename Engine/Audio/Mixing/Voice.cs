@@ -4,7 +4,6 @@
 // itself stays at full gain and keeps attacks sharp. A voice on a clip whose samples are still being
 // made holds its place without sounding or advancing, and starts from the clip's beginning once they exist.
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Tessom.Engine.Audio.Mixing;
 
@@ -115,7 +114,6 @@ internal struct Voice
     /// <param name="output">Interleaved stereo to add into.</param>
     /// <param name="frames">Frames to mix.</param>
     /// <param name="waitForClip">Block until a clip being made is ready (the headless mixer, whose output must not depend on timing) instead of waiting silently.</param>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool MixInto(Span<float> output, int frames, bool waitForClip)
     {
         if (Samples == null && !TryAttach(waitForClip, out bool waiting)) return waiting;
@@ -129,7 +127,6 @@ internal struct Voice
         return MixSteady(output, mixed, frames);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool MixRamp(Span<float> output, int count, out int mixed)
     {
         float[] data = Samples!;
@@ -164,7 +161,6 @@ internal struct Voice
         return alive;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool MixSteady(Span<float> output, int start, int frames)
     {
         float[] data = Samples!;

@@ -112,8 +112,8 @@ public sealed class ClipCacheTests : IDisposable
     // Writes a NaN into the first sample and fixes the checksum, so only the clip's own check can refuse it.
     static void ForgeNaN(byte[] bytes)
     {
-        const int header = 8 + 32 + 4 + 32;
+        const int digest = 16, header = 8 + digest + 4 + digest;
         BitConverter.TryWriteBytes(bytes.AsSpan(header), float.NaN);
-        System.Security.Cryptography.SHA256.HashData(bytes.AsSpan(header)).CopyTo(bytes.AsSpan(header - 32));
+        System.IO.Hashing.XxHash128.Hash(bytes.AsSpan(header)).CopyTo(bytes.AsSpan(header - digest));
     }
 }
