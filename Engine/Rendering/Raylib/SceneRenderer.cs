@@ -91,6 +91,7 @@ internal sealed class SceneRenderer : IDisposable
             lightViewProjection = lightView * lightProjection;
             shadowTexel = 2f * extent / shadowMap.Size;
             DrawShadowCasters(lightView, lightProjection);
+            EarlyFlush.Run(); // the depth map rasterises while the main pass is set up
         }
 
         var background = RenderSettings.Skybox;
@@ -126,6 +127,7 @@ internal sealed class SceneRenderer : IDisposable
         particles.Draw(scene, camera);
         LastDrawCalls += particles.LastDrawCalls;
         EndMode3D();
+        EarlyFlush.Run(); // the scene rasterises while the UI is laid out and submitted
     }
 
     void DrawShadowCasters(in Matrix4x4 lightView, in Matrix4x4 lightProjection)

@@ -13,6 +13,9 @@ internal static unsafe class SystemGl
     /// <summary>glClear(mask), or null.</summary>
     public static readonly delegate* unmanaged<uint, void> Clear = (delegate* unmanaged<uint, void>)Find("glClear");
 
+    /// <summary>glFlush(), or null.</summary>
+    public static readonly delegate* unmanaged<void> Flush = (delegate* unmanaged<void>)Find("glFlush");
+
     /// <summary>glTexParameteri(target, name, value), or null.</summary>
     public static readonly delegate* unmanaged<uint, uint, int, void> TexParameteri = (delegate* unmanaged<uint, uint, int, void>)Find("glTexParameteri");
 

@@ -1,4 +1,4 @@
-// ShapePainter: draws an Image's shape: soft shadow first, then the outline as the full shape with the
+// ShapePainter: draws an Image's shape: soft shadow first (SoftEdge), then the outline as the full shape with the
 // fill inset over it (a border that never leaves a gap and stays inside the rectangle), then the fill.
 using System.Numerics;
 using Tessom.Engine.Rendering;
@@ -9,8 +9,6 @@ namespace Tessom.Engine.UI.Raylib;
 /// <summary>Draws image shapes (rectangles, rounded rectangles, ellipses, rings) through raylib.</summary>
 internal static class ShapePainter
 {
-    const int ShadowLayers = 4;
-
     /// <summary>Draws <paramref name="image"/> filling <paramref name="rect"/>; <paramref name="unit"/> is screen pixels per reference pixel.</summary>
     public static void Draw(Image image, in UIRect rect, float unit, in OverlaySpace space)
     {
@@ -27,17 +25,35 @@ internal static class ShapePainter
         else Fill(image, rect, radius, unit, color, space);
     }
 
-    // Layers grow outwards and each carries a share of the alpha, so the middle is dark and the edge fades.
+    const int ShadowLayers = 4;
+
+    // A rounded shape's shadow is one shape whose alpha ramps from the full shade inside to nothing at
+    // its rim, through the middles of the steps that four stacked layers (grown by half the softness
+    // down to shrunk by a quarter of it, a quarter of the shade each) would make: the same shadow with
+    // a smooth edge, and the pixels under a panel are blended once instead of four times. An oval
+    // keeps the layers.
     static void DrawShadow(Image image, in UIRect rect, float radius, float unit, float alpha, in OverlaySpace space)
     {
         var offset = image.ShadowOffset * unit;
         float softness = image.ShadowSoftness * unit;
-        var shade = image.ShadowColor with { A = image.ShadowColor.A * alpha / ShadowLayers };
+        var shadowRect = new UIRect(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height);
+        float layerAlpha = image.ShadowColor.A * alpha / ShadowLayers;
+        bool circle = image.Shape == ImageShape.Ellipse && MathF.Abs(rect.Width - rect.Height) < 0.5f;
+        if (image.Shape is ImageShape.RoundedRectangle or ImageShape.Rectangle || circle)
+        {
+            var shade = image.ShadowColor with { A = 1f - MathF.Pow(1f - layerAlpha, ShadowLayers) };
+            if (circle) radius = rect.Width * 0.5f;
+            // The full shade starts 3/8 of the softness inside the edge (less on a shape too small for
+            // that) and fades out 5/8 of it beyond.
+            float inset = Math.Min(0.375f * softness, 0.49f * Math.Min(rect.Width, rect.Height));
+            SoftEdge.RoundedRectangle(Inset(shadowRect, inset), Math.Max(radius - inset, 0f), OverlaySpace.Color(shade), inset + 0.625f * softness, space);
+            return;
+        }
+        var layerShade = image.ShadowColor with { A = layerAlpha };
         for (int i = 0; i < ShadowLayers; i++)
         {
             float grow = softness * (ShadowLayers - i) / ShadowLayers - softness * 0.5f;
-            var layer = Inset(new UIRect(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height), -grow);
-            Fill(image, layer, Math.Max(radius + grow, 0f), unit, shade, space);
+            Fill(image, Inset(shadowRect, -grow), Math.Max(radius + grow, 0f), unit, layerShade, space);
         }
     }
 
