@@ -1,5 +1,5 @@
-// Image: a vector-drawn shape or icon filling its node's rectangle, with an optional outline and a soft
-// drop shadow. Sizes are reference pixels, scaled with the canvas like everything else.
+// Image: a vector-drawn shape or icon filling its node's rectangle, with an optional outline, a soft
+// drop shadow, or a feathered edge. Sizes are reference pixels, scaled with the canvas like everything else.
 using System.Numerics;
 using Tessom.Engine.Rendering;
 using Tessom.Engine.Core;
@@ -29,6 +29,11 @@ public sealed class Image : UIGraphic
     /// <summary>Line width of icons as a fraction of the icon's size.</summary>
     [NonNegative]
     public float IconStroke { get; set; } = 0.12f;
+
+    /// <summary>Reference pixels over which a rectangle, rounded rectangle or circle fades out inside its
+    /// edge (a glow); 0 keeps a hard edge. A feathered shape draws no outline.</summary>
+    [NonNegative]
+    public float Feather { get; set; }
 
     /// <summary>Outline width in reference pixels; 0 draws none.</summary>
     [NonNegative]

@@ -29,7 +29,7 @@ public sealed partial class UIEventSystem
         var frame = rectNode != null ? rectNode.WithFeedback(rectNode.Place(parentFrame)) : parentFrame;
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Image { Shape: ImageShape.Rectangle, Enabled: true, IsDestroyed: false } image && image.DrawnColor.A >= 1f && (image.OutlineWidth <= 0f || image.OutlineColor.A >= 1f) && Contains(frame.ScreenRect, screen)) return true;
+            if (components[i] is Image { Shape: ImageShape.Rectangle, Feather: <= 0f, Enabled: true, IsDestroyed: false } image && image.DrawnColor.A >= 1f && (image.OutlineWidth <= 0f || image.OutlineColor.A >= 1f) && Contains(frame.ScreenRect, screen)) return true;
         var children = node.Transform;
         for (int i = 0; i < children.ChildCount; i++)
             if (Covers(children.GetChild(i).SceneObject, frame, screen, isRoot: false)) return true;

@@ -1,7 +1,9 @@
 // RasterisedFace: the half of loading a TrueType face that needs no graphics context: reading the file,
 // rasterising its glyphs and packing them into an atlas image. It runs on a worker while the window
 // opens; only the texture upload is left for the window thread. raylib's font loading does the same
-// steps in one call, which put all of them in the first frame.
+// steps in one call, which put all of them in the first frame. The atlas keeps only the glyphs'
+// coverage, one byte a texel where raylib's has two (its grey is always white): half the memory and
+// half the upload (CoverageOnly).
 using System.Buffers.Binary;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -65,6 +67,7 @@ internal sealed unsafe class RasterisedFace : IDisposable
             UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
+        if (CoverageOnly.Available) atlas = CoverageOnly.FromGrayAlpha(atlas);
         ImageMipmaps(&atlas);
         return new RasterisedFace(path, size, codepoints.Length, glyphs, rectangles, atlas);
     }
@@ -94,6 +97,7 @@ internal sealed unsafe class RasterisedFace : IDisposable
     {
         var texture = LoadTextureFromImage(atlas);
         SetTextureFilter(texture, TextureFilter.Trilinear);
+        if (atlas.Format == PixelFormat.UncompressedGrayscale) CoverageOnly.ReadAsWhiteAlpha(texture.Id);
         var font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = GlyphPadding, Texture = texture, Recs = rectangles, Glyphs = glyphs };
         UnloadImage(atlas);
         glyphs = null;

@@ -1,5 +1,6 @@
 // ShapePainter: draws an Image's shape: soft shadow first (SoftEdge), then the outline as the full shape with the
-// fill inset over it (a border that never leaves a gap and stays inside the rectangle), then the fill.
+// fill inset over it (a border that never leaves a gap and stays inside the rectangle), then the fill,
+// or the fill alone fading out over its feathered edge.
 using System.Numerics;
 using Tessom.Engine.Rendering;
 using static Raylib_cs.Raylib;
@@ -15,6 +16,13 @@ internal static class ShapePainter
         var color = image.DrawnColor;
         float radius = image.CornerRadius * unit;
         if (image.ShadowColor.A > 0f) DrawShadow(image, rect, radius, unit, color.A, space);
+        if (image.Feather > 0f && Rounded(image, rect))
+        {
+            float feather = Math.Min(image.Feather * unit, 0.49f * Math.Min(rect.Width, rect.Height));
+            if (image.Shape == ImageShape.Ellipse) radius = rect.Width * 0.5f;
+            SoftEdge.RoundedRectangle(Inset(rect, feather), Math.Max(radius - feather, 0f), OverlaySpace.Color(color), feather, space);
+            return;
+        }
         float outline = image.OutlineWidth * unit;
         if (outline > 0f && image.Shape != ImageShape.Ring)
         {
@@ -38,11 +46,10 @@ internal static class ShapePainter
         float softness = image.ShadowSoftness * unit;
         var shadowRect = new UIRect(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height);
         float layerAlpha = image.ShadowColor.A * alpha / ShadowLayers;
-        bool circle = image.Shape == ImageShape.Ellipse && MathF.Abs(rect.Width - rect.Height) < 0.5f;
-        if (image.Shape is ImageShape.RoundedRectangle or ImageShape.Rectangle || circle)
+        if (Rounded(image, rect))
         {
             var shade = image.ShadowColor with { A = 1f - MathF.Pow(1f - layerAlpha, ShadowLayers) };
-            if (circle) radius = rect.Width * 0.5f;
+            if (image.Shape == ImageShape.Ellipse) radius = rect.Width * 0.5f;
             // The full shade starts 3/8 of the softness inside the edge (less on a shape too small for
             // that) and fades out 5/8 of it beyond.
             float inset = Math.Min(0.375f * softness, 0.49f * Math.Min(rect.Width, rect.Height));
@@ -56,6 +63,11 @@ internal static class ShapePainter
             Fill(image, Inset(shadowRect, -grow), Math.Max(radius + grow, 0f), unit, layerShade, space);
         }
     }
+
+    // The shapes a soft edge can follow: rectangles, rounded or not, and circles (not ovals).
+    static bool Rounded(Image image, in UIRect rect) =>
+        image.Shape is ImageShape.RoundedRectangle or ImageShape.Rectangle
+        || image.Shape == ImageShape.Ellipse && MathF.Abs(rect.Width - rect.Height) < 0.5f;
 
     static void Fill(Image image, in UIRect rect, float radius, float unit, Color color, in OverlaySpace space)
     {

@@ -25,6 +25,7 @@ public class ScreenCoverTests
         { "none", true },
         { "translucent", false },
         { "rounded", false },
+        { "feathered", false }, // its edge fades out
         { "translucent outline", false },
         { "opaque outline", true },
         { "one pixel short", false },
@@ -45,6 +46,7 @@ public class ScreenCoverTests
         {
             case "translucent": image.Color = image.Color with { A = 0.95f }; break;
             case "rounded": image.Shape = ImageShape.RoundedRectangle; break;
+            case "feathered": image.Feather = 40f; break;
             case "translucent outline": image.OutlineWidth = 4f; image.OutlineColor = new Color(0f, 0f, 0f, 0.5f); break;
             case "opaque outline": image.OutlineWidth = 4f; break;
             case "one pixel short": backdrop.SizeDelta = new Vector2(0f, -1f); break;
