@@ -14,13 +14,17 @@ public static class NatureMeshes
     static readonly Color Stone = new(0.74f, 0.68f, 0.64f);
     static readonly Color DeepRock = new(0.5f, 0.46f, 0.45f);
 
-    /// <summary>A floating island about one unit wide: a flat top face at y = 0 over a rocky underside that narrows to a point about 0.75 below.</summary>
+    /// <summary>A floating island about one unit wide: a flat top ring at y = 0, open in the middle for a ground disc laid over it, over a rocky underside that narrows to a point about 0.75 below.</summary>
     public static Mesh Island(string name, int segments = 14)
     {
         var b = new MeshBuilder();
-        // Top disc, grass lip, then the underside tapering to a point (solid on the right of the walk).
-        ReadOnlySpan<Vector2> profile = [new(0f, 0f), new(0.3f, 0f), new(0.5f, 0f), new(0.48f, -0.06f), new(0.42f, -0.2f), new(0.3f, -0.38f), new(0.15f, -0.58f), new(0f, -0.76f)];
-        ReadOnlySpan<Color> colours = [Soil, Soil, Soil, Soil, Stone, Stone, DeepRock];
+        // The rim of the top, grass lip, then the underside tapering to a point (solid on the right of
+        // the walk). The top is open inside 0.44 (0.47 at most once roughened): every island wears a
+        // ground disc reaching past that over it, and a software rasteriser with multisampling shades
+        // even the fragments the depth test hides, so the cap no one saw cost level 1 at rest about
+        // a fifth of its frame on four rasterising threads.
+        ReadOnlySpan<Vector2> profile = [new(0.44f, 0f), new(0.5f, 0f), new(0.48f, -0.06f), new(0.42f, -0.2f), new(0.3f, -0.38f), new(0.15f, -0.58f), new(0f, -0.76f)];
+        ReadOnlySpan<Color> colours = [Soil, Soil, Soil, Stone, Stone, DeepRock];
         for (int k = 0; k < profile.Length - 1; k++)
         {
             b.VertexColor = colours[k];

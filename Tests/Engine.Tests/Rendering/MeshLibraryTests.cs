@@ -8,7 +8,8 @@ namespace Tessom.Engine.Tests.Rendering;
 public class MeshLibraryTests
 {
     // Open surfaces have no inside, so they are checked for orientation but not for volume.
-    static readonly HashSet<string> OpenSurfaces = ["Plane", "Quad"];
+    // The island's top is open in the middle, under the ground disc every island wears.
+    static readonly HashSet<string> OpenSurfaces = ["Plane", "Quad", "Island"];
 
     public static TheoryData<string> MeshNames()
     {
@@ -126,6 +127,27 @@ public class MeshLibraryTests
         Assert.NotNull(mesh.Colors);
         for (int i = 0; i < mesh.Positions.Length; i++)
             if (mesh.Normals[i].Y > 0.999f) Assert.Equal(0f, mesh.Positions[i].Y, 4);
+
+        // Its only opening is the middle of the top, well inside the ground disc laid over it (the
+        // smallest template's disc reaches 0.48 of the rock's width from the axis).
+        var balance = new Dictionary<(Vector3, Vector3), int>();
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+            for (int k = 0; k < 3; k++)
+            {
+                var from = Round(mesh.Positions[mesh.Indices[t + k]]);
+                var to = Round(mesh.Positions[mesh.Indices[t + (k + 1) % 3]]);
+                balance[(from, to)] = balance.GetValueOrDefault((from, to)) + 1;
+                balance[(to, from)] = balance.GetValueOrDefault((to, from)) - 1;
+            }
+        int rim = 0;
+        foreach (var ((from, _), value) in balance)
+        {
+            if (value == 0) continue;
+            rim++;
+            Assert.Equal(0f, from.Y, 4);
+            Assert.InRange(MathF.Sqrt(from.X * from.X + from.Z * from.Z), 0.38f, 0.475f);
+        }
+        Assert.True(rim > 0, "the middle of the top is open");
     }
 
     [Fact]
