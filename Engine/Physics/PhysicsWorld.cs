@@ -35,14 +35,7 @@ public sealed partial class PhysicsWorld : IPhysicsStage, IDisposable
     {
         Scene = scene ?? throw new ArgumentNullException(nameof(scene));
         MultiThreaded = multiThreaded;
-        world = new World
-        {
-            // Jitter advises steps of at most 1/60 s; at 50 Hz four substeps keep stacks standing.
-            SubstepCount = 4,
-            SolverIterations = (4, 2),
-            SolveMode = SolveMode.Deterministic,
-            Gravity = DefaultGravity,
-        };
+        world = NewWorld();
         filter = new CollisionFilter();
         world.BroadPhaseFilter = filter;
         beginCollide = OnBeginCollide;
@@ -119,9 +112,18 @@ public sealed partial class PhysicsWorld : IPhysicsStage, IDisposable
     /// window opens, and the game's own world is then made in a fifth of the time.</summary>
     public static void WarmUp()
     {
-        using var world = new World { SubstepCount = 4, SolverIterations = (4, 2), SolveMode = SolveMode.Deterministic };
+        using var world = NewWorld();
         world.Step(1f / 50f, multiThread: false);
     }
+
+    static World NewWorld() => new()
+    {
+        // Jitter advises steps of at most 1/60 s; at 50 Hz four substeps keep stacks standing.
+        SubstepCount = 4,
+        SolverIterations = (4, 2),
+        SolveMode = SolveMode.Deterministic,
+        Gravity = DefaultGravity,
+    };
 
     JitterBody CreateJitterBody()
     {

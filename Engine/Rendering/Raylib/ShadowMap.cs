@@ -17,7 +17,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>The texture slot the lit program reads the shadow map from.</summary>
     public const int TextureSlot = 10;
 
-    const uint Texture2D = 0x0DE1, MagFilter = 0x2800, MinFilter = 0x2801, CompareMode = 0x884C, CompareFunc = 0x884D;
+    const uint MagFilter = 0x2800, MinFilter = 0x2801, CompareMode = 0x884C, CompareFunc = 0x884D;
     const int Linear = 0x2601, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
 
     RenderTexture2D target;
@@ -44,16 +44,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         created = true;
     }
 
-    static void CompareInHardware(uint depth)
-    {
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(depth);
-        SystemGl.TexParameteri(Texture2D, MagFilter, Linear);
-        SystemGl.TexParameteri(Texture2D, MinFilter, Linear);
-        SystemGl.TexParameteri(Texture2D, CompareMode, CompareRefToTexture);
-        SystemGl.TexParameteri(Texture2D, CompareFunc, LessOrEqual);
-        Rlgl.DisableTexture();
-    }
+    static void CompareInHardware(uint depth) =>
+        SystemGl.SetTextureParameters(depth, [(MagFilter, Linear), (MinFilter, Linear), (CompareMode, CompareRefToTexture), (CompareFunc, LessOrEqual)]);
 
     /// <summary>True when the map can compare depths as the lit programs expect; draw no shadows otherwise.</summary>
     public bool Usable => SystemGl.TexParameteri != null;

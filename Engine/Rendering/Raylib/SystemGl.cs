@@ -2,6 +2,7 @@
 // (the one GLFW made the context with). Each is null where the library or the export is missing, and
 // every caller keeps a way to do without it.
 using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace Tessom.Engine.Rendering.Raylib;
 
@@ -18,6 +19,17 @@ internal static unsafe class SystemGl
 
     /// <summary>glTexParameteri(target, name, value), or null.</summary>
     public static readonly delegate* unmanaged<uint, uint, int, void> TexParameteri = (delegate* unmanaged<uint, uint, int, void>)Find("glTexParameteri");
+
+    const uint Texture2D = 0x0DE1; // GL_TEXTURE_2D
+
+    /// <summary>Sets integer parameters of the 2D texture <paramref name="texture"/> (bound to slot 0 for it, unbound after); call only when <see cref="TexParameteri"/> is found.</summary>
+    public static void SetTextureParameters(uint texture, ReadOnlySpan<(uint Name, int Value)> parameters)
+    {
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        foreach (var (name, value) in parameters) TexParameteri(Texture2D, name, value);
+        Rlgl.DisableTexture();
+    }
 
     static nint Load()
     {

@@ -10,7 +10,7 @@ namespace Tessom.Engine.UI.Raylib;
 
 internal static unsafe class CoverageOnly
 {
-    const uint Texture2D = 0x0DE1, SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45;
+    const uint SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45;
     const int One = 1, Red = 0x1903;
 
     /// <summary>True when the swizzle can be set, so a coverage-only atlas draws as white text.</summary>
@@ -29,14 +29,6 @@ internal static unsafe class CoverageOnly
     }
 
     /// <summary>Window thread: makes the grayscale texture <paramref name="texture"/> read as white with its value as alpha.</summary>
-    public static void ReadAsWhiteAlpha(uint texture)
-    {
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(texture);
-        SystemGl.TexParameteri(Texture2D, SwizzleR, One);
-        SystemGl.TexParameteri(Texture2D, SwizzleG, One);
-        SystemGl.TexParameteri(Texture2D, SwizzleB, One);
-        SystemGl.TexParameteri(Texture2D, SwizzleA, Red);
-        Rlgl.DisableTexture();
-    }
+    public static void ReadAsWhiteAlpha(uint texture) =>
+        SystemGl.SetTextureParameters(texture, [(SwizzleR, One), (SwizzleG, One), (SwizzleB, One), (SwizzleA, Red)]);
 }

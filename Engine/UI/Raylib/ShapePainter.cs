@@ -19,8 +19,7 @@ internal static class ShapePainter
         if (image.Feather > 0f && Rounded(image, rect))
         {
             float feather = Math.Min(image.Feather * unit, 0.49f * Math.Min(rect.Width, rect.Height));
-            if (image.Shape == ImageShape.Ellipse) radius = rect.Width * 0.5f;
-            SoftEdge.RoundedRectangle(Inset(rect, feather), Math.Max(radius - feather, 0f), OverlaySpace.Color(color), feather, space);
+            SoftFill(image, rect, radius, feather, feather, color, space);
             return;
         }
         float outline = image.OutlineWidth * unit;
@@ -49,11 +48,10 @@ internal static class ShapePainter
         if (Rounded(image, rect))
         {
             var shade = image.ShadowColor with { A = 1f - MathF.Pow(1f - layerAlpha, ShadowLayers) };
-            if (image.Shape == ImageShape.Ellipse) radius = rect.Width * 0.5f;
             // The full shade starts 3/8 of the softness inside the edge (less on a shape too small for
             // that) and fades out 5/8 of it beyond.
             float inset = Math.Min(0.375f * softness, 0.49f * Math.Min(rect.Width, rect.Height));
-            SoftEdge.RoundedRectangle(Inset(shadowRect, inset), Math.Max(radius - inset, 0f), OverlaySpace.Color(shade), inset + 0.625f * softness, space);
+            SoftFill(image, shadowRect, radius, inset, inset + 0.625f * softness, shade, space);
             return;
         }
         var layerShade = image.ShadowColor with { A = layerAlpha };
@@ -62,6 +60,13 @@ internal static class ShapePainter
             float grow = softness * (ShadowLayers - i) / ShadowLayers - softness * 0.5f;
             Fill(image, Inset(shadowRect, -grow), Math.Max(radius + grow, 0f), unit, layerShade, space);
         }
+    }
+
+    // The image's shape in rect at full colour from inset inside its edge, fading out over band from there.
+    static void SoftFill(Image image, in UIRect rect, float radius, float inset, float band, Color color, in OverlaySpace space)
+    {
+        if (image.Shape == ImageShape.Ellipse) radius = rect.Width * 0.5f;
+        SoftEdge.RoundedRectangle(Inset(rect, inset), Math.Max(radius - inset, 0f), OverlaySpace.Color(color), band, space);
     }
 
     // The shapes a soft edge can follow: rectangles, rounded or not, and circles (not ovals).

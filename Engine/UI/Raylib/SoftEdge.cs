@@ -1,5 +1,5 @@
 // SoftEdge: a filled rounded rectangle whose colour fades to transparent over a band around it, for
-// drop shadows: the inner shape at the colour's alpha, then a ring of triangles whose outer vertices
+// drop shadows and feathered shapes: the inner shape at the colour's alpha, then a ring of triangles whose outer vertices
 // carry none, so the fade is interpolated across the band in one blended layer.
 using System.Numerics;
 using Raylib_cs;
