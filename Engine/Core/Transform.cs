@@ -176,8 +176,8 @@ public sealed partial class Transform
     {
         if (worldDirty) return;
         worldDirty = true;
-        foreach (var child in children)
-            child.MarkDirty();
+        for (int i = 0; i < children.Count; i++)
+            children[i].MarkDirty();
     }
 
     void Refresh()

@@ -33,6 +33,9 @@ public abstract class Renderer : Component
     /// <summary>Replaces this renderer's overrides with <paramref name="block"/>'s values.</summary>
     public void SetPropertyBlock(PropertyBlock block) => overrides.CopyFrom(block);
 
+    /// <summary>Sets one override and keeps the others: what a get, a set and a put back of a block do, without copying the block twice (an effect that fades every frame).</summary>
+    public void SetOverride(string name, float value) => overrides.SetFloat(name, value);
+
     /// <summary>The renderer's materials as copies of its own, made on the first call; the renderer draws with them from then on.</summary>
     public Material[] InstanceMaterials()
     {

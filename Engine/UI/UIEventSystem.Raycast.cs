@@ -38,12 +38,14 @@ public sealed partial class UIEventSystem
 
     static bool Overlaps(SceneObject node, UICanvas canvas, in UIFrame parentFrame, in UIRect area, bool isRoot)
     {
-        if (!TryEnter(node, parentFrame, isRoot, out var frame)) return false;
-        var components = node.Components;
-        for (int i = 0; i < components.Count; i++)
+        if (!TryEnter(node, parentFrame, isRoot, out var frame, out bool hasTarget)) return false;
+        if (hasTarget && frame.ScreenRect is var rect && rect.Overlaps(area))
         {
-            if (components[i] is not UIGraphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } graphic) continue;
-            if (frame.ScreenRect.Overlaps(area) && new UIRaycastHit(graphic, canvas, frame.ScreenRect).FindControl() is { Interactable: true }) return true;
+            var components = node.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is UIGraphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } graphic
+                    && new UIRaycastHit(graphic, canvas, rect).FindControl() is { Interactable: true })
+                    return true;
         }
         var children = node.Transform;
         for (int i = 0; i < children.ChildCount; i++)
@@ -53,26 +55,29 @@ public sealed partial class UIEventSystem
 
     static void Collect(SceneObject node, UICanvas canvas, in UIFrame parentFrame, Vector2 point, List<UIRaycastHit> results, bool isRoot)
     {
-        if (!TryEnter(node, parentFrame, isRoot, out var frame)) return;
+        if (!TryEnter(node, parentFrame, isRoot, out var frame, out bool hasTarget)) return;
         var children = node.Transform;
         for (int i = children.ChildCount - 1; i >= 0; i--)
             Collect(children.GetChild(i).SceneObject, canvas, frame, point, results, isRoot: false);
 
+        if (!hasTarget) return;
+        var rect = frame.ScreenRect;
+        if (!rect.Contains(point)) return;
         var components = node.Components;
         for (int i = components.Count - 1; i >= 0; i--)
-        {
-            if (components[i] is not UIGraphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } graphic) continue;
-            var rect = frame.ScreenRect;
-            if (rect.Contains(point)) results.Add(new UIRaycastHit(graphic, canvas, rect));
-        }
+            if (components[i] is UIGraphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } graphic)
+                results.Add(new UIRaycastHit(graphic, canvas, rect));
     }
 
     // The pointer is tested against every live UI node each frame, so each node's components are read
-    // in one pass for the two that steer the walk. A nested canvas ends it (that canvas is walked in its
-    // own turn); a canvas object's frame is its parent's, whatever rectangle node it carries.
-    static bool TryEnter(SceneObject node, in UIFrame parentFrame, bool isRoot, out UIFrame frame)
+    // in one pass for the two that steer the walk and for whether any of them takes the pointer (most
+    // nodes lie away from it, and their components need no second look). A nested canvas ends the walk
+    // (that canvas is walked in its own turn); a canvas object's frame is its parent's, whatever
+    // rectangle node it carries.
+    static bool TryEnter(SceneObject node, in UIFrame parentFrame, bool isRoot, out UIFrame frame, out bool hasTarget)
     {
         frame = parentFrame;
+        hasTarget = false;
         if (node.IsDestroyed || !node.ActiveSelf) return false;
         RectNode? rectNode = null;
         bool hasCanvas = false;
@@ -86,7 +91,8 @@ public sealed partial class UIEventSystem
                 if (!isRoot) return false;
                 hasCanvas = true;
             }
-            else if (rectNode == null && component is RectNode found) rectNode = found;
+            else if (component is RectNode found) rectNode ??= found;
+            else if (component is UIGraphic { RaycastTarget: true, Enabled: true }) hasTarget = true;
         }
         if (rectNode != null && !hasCanvas) frame = rectNode.PlaceOffCanvas(parentFrame);
         return true;

@@ -21,15 +21,15 @@ public sealed partial class GameController
         if (!gameCamera.Exists() || !cannon.Exists()) return;
 
         ReadPointer(out var pointer, out bool pressed);
-        bool overControl = ui.Exists() && ui.PointerOverControl(pointer);
-        if (ui.Exists()) pointer = ui.AimPointer(pointer);
-        var ray = gameCamera.ScreenPointToRay(pointer);
+        var aimThrough = ui.Exists() ? ui.AimPointer(pointer) : pointer;
+        var ray = gameCamera.ScreenPointToRay(aimThrough);
         aimPoint = ray.GetPoint(AimFallbackDistance);
         aimOnSurface = Physics.Raycast(ray, AimRayLength, out var hit);
         if (aimOnSurface) aimPoint = hit.Point;
         cannon.Aim(aimPoint);
 
-        if (pressed && !overControl && !Complete) FireAt(aimPoint);
+        // Only a press asks whether the UI owns the pointer: the question walks the whole UI.
+        if (pressed && !Complete && !(ui.Exists() && ui.PointerOverControl(pointer))) FireAt(aimPoint);
         if (Input.GetKeyDown(Key.Space) && !Complete) FireAt(aimPoint);
     }
 

@@ -64,7 +64,6 @@ public sealed class MaterialEffect : Component
     Material? scrollMaterial;
     Vector2 initialOffset;
     Vector2 initialTiling;
-    PropertyBlock? block;
 
     /// <summary>The current value, 0 to 1.</summary>
     public float Value => value;
@@ -94,16 +93,10 @@ public sealed class MaterialEffect : Component
     /// <summary>Sets the value (clamped to 0..1) and writes it to every listed renderer.</summary>
     public void SetValue(float v)
     {
-        block ??= new PropertyBlock();
         value = Math.Clamp(v, 0f, 1f);
         if (_renderers == null) return;
         foreach (var renderer in _renderers)
-        {
-            if (!renderer.Exists()) continue;
-            renderer.GetPropertyBlock(block);
-            block.SetFloat(SurfaceProperties.Dissolve, value);
-            renderer.SetPropertyBlock(block);
-        }
+            if (renderer.Exists()) renderer.SetOverride(SurfaceProperties.Dissolve, value);
     }
 
     /// <summary>Restarts the run from the start value.</summary>

@@ -172,6 +172,20 @@ public sealed class GameUITests
     }
 
     [Fact]
+    public void AClickOnAHudButtonWorksTheButtonAndFiresNothingWhileAClickBesideItFires()
+    {
+        using var game = GameFixture.MainScene();
+        var ui = Ui(game);
+        PassSplash(game);
+        Player.ClickNode(game, NodePaths.MenuButton);
+        Assert.Equal((true, 0), (ui.SettingsOpen, game.Controller.Shots));
+        Player.ClickNode(game, NodePaths.MenuButton);
+        game.Backend.Click(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f));
+        game.Frames(2);
+        Assert.Equal((false, 1), (ui.SettingsOpen, game.Controller.Shots));
+    }
+
+    [Fact]
     public void SplashBlocksGameplayForOneRealSecondWhateverTheTimeScale()
     {
         using var game = GameFixture.MainScene();

@@ -37,6 +37,19 @@ public sealed class MaterialEffectTests
     }
 
     [Fact]
+    public void DissolvingKeepsTheRenderersOtherOverrides()
+    {
+        using var game = GameFixture.Empty();
+        game.Backend.FrameTime = 0.1f;
+        var (effect, renderer, _) = Build(game, e => e._playOnStart = true);
+        var marked = new PropertyBlock();
+        marked.SetFloat(SurfaceProperties.Highlight, 1f);
+        renderer.SetPropertyBlock(marked);
+        game.Frames(6);
+        Assert.Equal((1f, 0.3f), (renderer.Highlight, MathF.Round(renderer.Dissolve, 3)));
+    }
+
+    [Fact]
     public void LoopRunsBackAndForthAndAnUnreachableEndNeverCompletes()
     {
         using var game = GameFixture.Empty();
