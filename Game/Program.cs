@@ -43,31 +43,37 @@ if (options.SoundFolder is { } soundFolder)
 }
 
 // The sounds are kept between runs: after the first one, the music is read in milliseconds.
-SoundLibrary.UseCache(ClipCache.DefaultFolder());
+string clipCache = ClipCache.DefaultFolder();
 
-if (replay.IsPlayback) return SessionPlayback.Run(replay, Console.Out, Console.Error);
-
-// The window opens where it was left, so the stored settings are read before it; a recording keeps
-// the file's bytes as they were before the store touched them. They are read before the content's
-// worker starts: the settings are the process's first JSON parse, which with the content loading
-// beside it took the window thread half as long again (about 13 ms against 9), and the content is
-// ready long before the window is open either way.
-var preferencesPath = PreferenceStore.DefaultPath();
-var launchPreferences = replay.RecordPath != null ? SessionRecording.ReadPreferences(preferencesPath) : null;
-var preferences = new PreferenceStore(preferencesPath);
-
-// Reading the content and making the sounds need no window: they start before it and run while it opens,
-// and so does the physics library's first-use work, which would otherwise sit inside making the host.
-// The reading's garbage is compacted away there too: the window thread is inside the native window
-// opening for longer than that takes, so the collection costs the first frame nothing, and its memory
-// is not still held when the frame is drawn.
-var content = Task.Run(() =>
+if (replay.IsPlayback)
 {
+    SoundLibrary.UseCache(clipCache);
+    return SessionPlayback.Run(replay, Console.Out, Console.Error);
+}
+
+// Nothing before the window opens waits for the settings: the window reads its placement from them once
+// it exists, and opening it takes far longer than reading them on a worker does. A recording keeps the
+// file's bytes as they were before the store touched them. The content follows on the same worker: the
+// settings are the process's first JSON parse, which with the content loading beside it took half as
+// long again (about 13 ms against 9). Making the sounds needs no window either, and neither does the
+// physics library's first-use work, which would otherwise sit inside making the host. The reading's
+// garbage is compacted away there too: the window thread is inside the native window opening for longer
+// than that takes, so the collection costs the first frame nothing, and its memory is not still held
+// when the frame is drawn.
+var preferencesPath = PreferenceStore.DefaultPath();
+var settings = Task.Run(() =>
+{
+    var bytes = replay.RecordPath != null ? SessionRecording.ReadPreferences(preferencesPath) : null;
+    return (Store: new PreferenceStore(preferencesPath), LaunchBytes: bytes);
+});
+var content = settings.ContinueWith(_ =>
+{
+    SoundLibrary.UseCache(clipCache);
     var store = GameBoot.LoadContent();
     PhysicsWorld.WarmUp();
     GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     return store;
-});
+}, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
 // What can be known before the window opens is checked first: no window flashes up for a broken install.
 WindowBackend window;
@@ -75,13 +81,14 @@ try
 {
     GameBoot.RequireContent();
     if (options.ScreenshotPath is { } shot) ScreenshotFolder(shot);
-    window = new WindowBackend(Tessom.Game.UI.WindowMemory.Restore(options.Window, preferences));
+    window = new WindowBackend(options.Window, opened => Tessom.Game.UI.WindowMemory.Restore(opened, settings.GetAwaiter().GetResult().Store));
 }
 catch (Exception e) when (e is ContentException or InvalidOperationException)
 {
     Console.Error.WriteLine(e.Message);
     return 1;
 }
+var (preferences, launchPreferences) = settings.GetAwaiter().GetResult();
 
 IHostBackend backend = window;
 if (replay.RecordPath != null)

@@ -24,7 +24,7 @@ static class ChainFigure
     const double Goal = 1.15;
     const int WarmUpChains = 8;
     const int WarmUpPauseMs = 300;
-    const int MeasuredChains = 3;
+    const int MeasuredChains = 8; // a tenth of a second each
 
     public static IReadOnlyList<FigureRow> Measure()
     {
@@ -38,7 +38,9 @@ static class ChainFigure
             host.RunFrames(60);
             if (AudioSystem.Current?.Device is HeadlessAudioDevice device) device.RendersMix = false;
             WarmUp(host, world, timed);
-            // Frames of several chains pooled: one chain's median moves by a few per cent from run to run.
+            // Frames of several chains pooled: one chain's ratio moves by two or three per cent either way
+            // from chain to chain, and three chains pooled still left the figure a per cent or two apart
+            // from run to run.
             var frames = new List<double>();
             var steps = new List<double>();
             var physics = new List<double>();

@@ -28,7 +28,13 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
     bool disposed, presentedOnce;
 
     /// <summary>Opens the window; throws when there is no display to open it on.</summary>
-    public WindowBackend(WindowOptions? options = null)
+    /// <param name="options">How the window opens.</param>
+    /// <param name="placement">
+    /// Called once the native window exists and before it is placed, with <paramref name="options"/>: the
+    /// remembered placement and full-screen mode it returns are the ones used (size, flags and title are
+    /// already spent). Where they come from may be read while the window opens.
+    /// </param>
+    public WindowBackend(WindowOptions? options = null, Func<WindowOptions, WindowOptions>? placement = null)
     {
         Options = options ?? new WindowOptions();
         using var probe = X11Display.Require();
@@ -54,6 +60,16 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
             throw new InvalidOperationException("The window could not be created; raylib's log above says why.");
         }
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to raylib
+        try
+        {
+            if (placement?.Invoke(Options) is { } placed) Options = Options with { Remembered = placed.Remembered, Fullscreen = placed.Fullscreen };
+        }
+        catch
+        {
+            CloseWindow();
+            nativeCaptures.Dispose();
+            throw;
+        }
         PlaceOnMonitor();
         SetWindowMinSize(240, 240);
         if (Options.TargetFrameRate > 0) SetTargetFPS(Options.TargetFrameRate);
@@ -63,7 +79,7 @@ public sealed partial class WindowBackend : IHostBackend, IDisplayBackend
     }
 
     /// <summary>The options the window was opened with.</summary>
-    public WindowOptions Options { get; }
+    public WindowOptions Options { get; private set; }
 
     /// <summary>Screen-space drawers run after the 3D pass, in list order; the UI canvases are the first.</summary>
     public List<IOverlayDrawer> Overlays { get; } = new();

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using Tessom.Engine.Preferences;
+using Tessom.Game.UI;
+
+namespace Tessom.Game.Tests.Window;
+
+/// <summary>The real game in a window, started again where the player left it.</summary>
+public sealed class WindowPlacementTests
+{
+    [Fact]
+    public async Task TheWindowOpensAtTheStoredPlacement()
+    {
+        using var display = VirtualDisplay.EnsureDisplay();
+        var settings = Directory.CreateTempSubdirectory("tessom-placement-settings-");
+        try
+        {
+            var path = Path.Combine(settings.FullName, "tessom", "preferences.json");
+            var stored = new PreferenceStore(path);
+            // Away from where a fitted, centred window of the display would stand, and of another size.
+            stored.SetInt(PreferenceKeys.WindowX, 37);
+            stored.SetInt(PreferenceKeys.WindowY, 61);
+            stored.SetInt(PreferenceKeys.WindowWidth, 500);
+            stored.SetInt(PreferenceKeys.WindowHeight, 700);
+            stored.SetInt(PreferenceKeys.Fullscreen, 0);
+            stored.Save();
+
+            var start = GameProcess.StartInfo(AppContext.BaseDirectory, settings.FullName,
+                new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, ["--seconds", "1"]);
+            using var game = Process.Start(start)!;
+            var errors = game.StandardError.ReadToEndAsync();
+            using (var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60))) await game.WaitForExitAsync(limit.Token);
+            Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}.\n{await errors}");
+
+            // The game stores the placement whenever it differs from the stored one: had the window been
+            // fitted instead, the file would now hold the fitted one.
+            var after = new PreferenceStore(path);
+            Assert.Equal((37, 61, 500, 700), (after.GetInt(PreferenceKeys.WindowX), after.GetInt(PreferenceKeys.WindowY),
+                                               after.GetInt(PreferenceKeys.WindowWidth), after.GetInt(PreferenceKeys.WindowHeight)));
+        }
+        finally
+        {
+            settings.Delete(recursive: true);
+        }
+    }
+}
