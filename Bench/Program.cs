@@ -9,6 +9,7 @@
 //   "compare [FIGURE ...]": each performance figure beside its floor, as a Markdown table
 //   "bare-scene ...": the floor scene of the window figure, run by it in a process of its own
 //   "bare-window": the start-up floor, one frame in a bare Raylib-cs window (compare starts it)
+//   "chain-figure": one process's measure of the chain figure (compare starts it)
 using System.Diagnostics;
 using Tessom.Engine.Core;
 using Tessom.Engine.Hosting;
@@ -18,6 +19,7 @@ using Tessom.Game.Core;
 if (args.Length > 0 && args[0] == "fuzz") { Environment.ExitCode = Tessom.Bench.FuzzCommand.Run(args); return; }
 if (args is ["bare-window"]) { Environment.ExitCode = Tessom.Bench.Compare.BareWindow.Run(); return; }
 if (args.Length > 0 && args[0] == "bare-scene") { Environment.ExitCode = Tessom.Bench.Compare.BareWindowScene.Run(args); return; }
+if (args is ["chain-figure"]) { Environment.ExitCode = Tessom.Bench.Compare.ChainFigure.RunOnce(); return; }
 if (args.Length > 0 && args[0] == "compare") { Environment.ExitCode = Tessom.Bench.Compare.CompareCommand.Run(args); return; }
 if (args is ["mixer"]) { AudioBench.TimeMixer(); return; }
 if (args is ["sounds"]) { AudioBench.TimeSounds(); return; }

@@ -2,8 +2,13 @@
 // step per frame) is timed beside a bare Jitter2 world stepping a copy of the same bodies, filter and
 // joints, frame for step, interleaved so both see the same machine. Medians are compared. The frame
 // stands for the game thread: the mix, which a window game renders on the audio device's thread, is
-// moved on without being rendered.
+// moved on without being rendered. Each measure runs in a process of its own ("chain-figure"), and the
+// figure is that of the process with the median ratio: within one process the two sides keep the same
+// footing from chain to chain, but from one process to the next the floor's copy and the game's world
+// fare a few per cent better or worse against each other (where the runtime placed their objects and
+// code), as much as the whole of the game's own share moves.
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Tessom.Engine.Audio;
 using Tessom.Engine.Audio.Device;
@@ -25,8 +30,45 @@ static class ChainFigure
     const int WarmUpChains = 8;
     const int WarmUpPauseMs = 300;
     const int MeasuredChains = 8; // a tenth of a second each
+    const int Processes = 3;
+    const string ResultLine = "chain figure:";
 
     public static IReadOnlyList<FigureRow> Measure()
+    {
+        var runs = new List<(double FrameUs, double FloorUs)>();
+        for (int i = 0; i < Processes; i++) runs.Add(MeasureInProcess());
+        // The process of the median ratio, so that the frame and the floor shown come from one run.
+        var ordered = runs.OrderBy(run => run.FrameUs / run.FloorUs).ToList();
+        var (frameUs, floorUs) = ordered[ordered.Count / 2];
+        Console.Error.WriteLine($"chain: ratios of {Processes} processes {string.Join(", ", ordered.Select(run => $"{run.FrameUs / run.FloorUs:F3}"))}; the median's is shown");
+        // In microseconds: warm, the frame is a few hundredths of a millisecond.
+        return [new FigureRow("headless frame at the barrel chain, every body loose", frameUs, floorUs, "µs", $"≤ {Goal}×", frameUs <= floorUs * Goal)];
+    }
+
+    /// <summary>"chain-figure": one process's measure, printed as the line <see cref="Measure"/> reads.</summary>
+    public static int RunOnce()
+    {
+        var (frameUs, floorUs) = MeasureHere();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ResultLine} {frameUs:R} {floorUs:R}"));
+        return 0;
+    }
+
+    // This benchmark again, as its own process; its progress lines pass through.
+    static (double FrameUs, double FloorUs) MeasureInProcess()
+    {
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Tessom.Bench")) { RedirectStandardOutput = true };
+        start.ArgumentList.Add("chain-figure");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("chain: the benchmark did not start again.");
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var result = output.Split('\n').FirstOrDefault(line => line.StartsWith(ResultLine, StringComparison.Ordinal));
+        if (process.ExitCode != 0 || result == null)
+            throw new InvalidOperationException($"chain: the measuring process failed ({process.ExitCode}): {output.Trim()}");
+        var values = result[ResultLine.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return (double.Parse(values[0], CultureInfo.InvariantCulture), double.Parse(values[1], CultureInfo.InvariantCulture));
+    }
+
+    static (double FrameUs, double FloorUs) MeasureHere()
     {
         string preferences = Path.Combine(Path.GetTempPath(), $"tessom-bench-prefs-{Guid.NewGuid():N}.json");
         var host = GameBoot.Start(new HeadlessBackend(frameTime: Time.FixedDeltaTime), preferencesPath: preferences);
@@ -39,16 +81,14 @@ static class ChainFigure
             if (AudioSystem.Current?.Device is HeadlessAudioDevice device) device.RendersMix = false;
             WarmUp(host, world, timed);
             // Frames of several chains pooled: one chain's ratio moves by two or three per cent either way
-            // from chain to chain, and three chains pooled still left the figure a per cent or two apart
-            // from run to run.
+            // from chain to chain.
             var frames = new List<double>();
             var steps = new List<double>();
             var physics = new List<double>();
             for (int i = 0; i < MeasuredChains; i++) Run(host, world, timed, frames, steps, physics);
             double frameMs = Median(frames), floorMs = Median(steps), physicsMs = Median(physics);
             Console.Error.WriteLine($"chain: frame {frameMs * 1000:F1} µs (physics stage {physicsMs * 1000:F1} µs), bare Jitter {floorMs * 1000:F1} µs, median of {frames.Count}");
-            // In microseconds: warm, the frame is a few hundredths of a millisecond.
-            return [new FigureRow("headless frame at the barrel chain, every body loose", frameMs * 1000, floorMs * 1000, "µs", $"≤ {Goal}×", frameMs <= floorMs * Goal)];
+            return (frameMs * 1000, floorMs * 1000);
         }
         finally
         {
