@@ -38,7 +38,10 @@ public sealed partial class UIEventSystem
 
     static bool Overlaps(SceneObject node, UICanvas canvas, in UIFrame parentFrame, in UIRect area, bool isRoot)
     {
-        if (!TryEnter(node, parentFrame, isRoot, out var frame, out bool hasTarget)) return false;
+        if (!TryEnter(node, isRoot, out var placed, out bool hasTarget)) return false;
+        var children = node.Transform;
+        if (!hasTarget && children.ChildCount == 0) return false;
+        var frame = placed == null ? parentFrame : placed.PlaceOffCanvas(parentFrame);
         if (hasTarget && frame.ScreenRect is var rect && rect.Overlaps(area))
         {
             var components = node.Components;
@@ -47,7 +50,6 @@ public sealed partial class UIEventSystem
                     && new UIRaycastHit(graphic, canvas, rect).FindControl() is { Interactable: true })
                     return true;
         }
-        var children = node.Transform;
         for (int i = 0; i < children.ChildCount; i++)
             if (Overlaps(children.GetChild(i).SceneObject, canvas, frame, area, isRoot: false)) return true;
         return false;
@@ -55,8 +57,10 @@ public sealed partial class UIEventSystem
 
     static void Collect(SceneObject node, UICanvas canvas, in UIFrame parentFrame, Vector2 point, List<UIRaycastHit> results, bool isRoot)
     {
-        if (!TryEnter(node, parentFrame, isRoot, out var frame, out bool hasTarget)) return;
+        if (!TryEnter(node, isRoot, out var placed, out bool hasTarget)) return;
         var children = node.Transform;
+        if (!hasTarget && children.ChildCount == 0) return; // a label or an icon: nothing to hit, nothing to place
+        var frame = placed == null ? parentFrame : placed.PlaceOffCanvas(parentFrame);
         for (int i = children.ChildCount - 1; i >= 0; i--)
             Collect(children.GetChild(i).SceneObject, canvas, frame, point, results, isRoot: false);
 
@@ -73,10 +77,10 @@ public sealed partial class UIEventSystem
     // in one pass for the two that steer the walk and for whether any of them takes the pointer (most
     // nodes lie away from it, and their components need no second look). A nested canvas ends the walk
     // (that canvas is walked in its own turn); a canvas object's frame is its parent's, whatever
-    // rectangle node it carries.
-    static bool TryEnter(SceneObject node, in UIFrame parentFrame, bool isRoot, out UIFrame frame, out bool hasTarget)
+    // rectangle node it carries, so `placed` is the node that places this object's frame, if any.
+    static bool TryEnter(SceneObject node, bool isRoot, out RectNode? placed, out bool hasTarget)
     {
-        frame = parentFrame;
+        placed = null;
         hasTarget = false;
         if (node.IsDestroyed || !node.ActiveSelf) return false;
         RectNode? rectNode = null;
@@ -94,7 +98,7 @@ public sealed partial class UIEventSystem
             else if (component is RectNode found) rectNode ??= found;
             else if (component is UIGraphic { RaycastTarget: true, Enabled: true }) hasTarget = true;
         }
-        if (rectNode != null && !hasCanvas) frame = rectNode.PlaceOffCanvas(parentFrame);
+        if (!hasCanvas) placed = rectNode;
         return true;
     }
 }

@@ -57,6 +57,22 @@ public class RaycastTests
     }
 
     [Fact]
+    public void AGroupWithNothingToHitStillPlacesAndScalesWhatIsInsideIt()
+    {
+        using var ui = new UIScene();
+        var group = ui.Node("Group", new Vector2(200, 0), new Vector2(100, 100), image: false);
+        group.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        ui.Node("Label", Vector2.Zero, new Vector2(100, 100), group.Transform, image: false).SceneObject.AddComponent<TextLabel>();
+        ui.Node("Beyond", new Vector2(100, 0), new Vector2(40, 40), group.Transform); // outside the group's own rectangle
+
+        var hits = new List<UIRaycastHit>();
+        ui.Host.UI.RaycastAll(ui.Centre(new Vector2(400, 0)), hits); // doubled about the group's middle
+        Assert.Equal(["Beyond"], Names(hits));
+        ui.Host.UI.RaycastAll(ui.Centre(new Vector2(300, 0)), hits); // where it would stand unscaled
+        Assert.Empty(hits);
+    }
+
+    [Fact]
     public void AHitFindsTheControlOnItsObjectOrAnAncestor()
     {
         using var ui = new UIScene();
