@@ -121,11 +121,17 @@ static class ChainFigure
         var controller = GameController.Instance!;
         controller.LoadLevel(Array.FindIndex(controller.levelPrefabs!, t => t.Name == Level));
         host.RunFrames(45); // past the shot gate
-        controller.FireAt(Barrel(controller).AimPoint);
+        var barrel = Barrel(controller);
+        controller.FireAt(barrel.AimPoint);
         host.RunFrames(20);
-        // What the chain left standing is knocked down too, so that every body of the level is loose.
+        // What the chain left standing is knocked down too, so that every body of the level is loose,
+        // but one counted target: with the last one down the level would end while it is measured (slow
+        // motion, whose frames step the world less often, then the completion and the next level). The
+        // blasts of what is knocked down would reach it too, so it is made proof against hits.
+        var keeper = Keeper(controller, barrel);
+        keeper.indestructible = true;
         foreach (var target in controller.Level!.GetComponentsInChildren<DamageableTarget>())
-            if (!target.Defeated) target.Hit(target.AimPoint, Vector3.UnitY, 150f);
+            if (!target.Defeated && target != keeper) target.Hit(target.AimPoint, Vector3.UnitY, 150f);
         host.RunFrames(SettleFrames);
 
         using var floor = new BareJitterCopy(world, host.Scene);
@@ -143,10 +149,28 @@ static class ChainFigure
             long middle = Stopwatch.GetTimestamp();
             floor.Step(Time.FixedDeltaTime);
             long end = Stopwatch.GetTimestamp();
+            if (host.PhysicsStepsLastFrame != 1)
+                throw new InvalidOperationException($"chain: a measured frame ran {host.PhysicsStepsLastFrame} physics steps; the comparison is frame for step.");
             frames.Add((middle - start) * 1000.0 / Stopwatch.Frequency);
             steps.Add((end - middle) * 1000.0 / Stopwatch.Frequency);
             physics.Add(timed.Milliseconds - before);
         }
+        if (controller.Complete || controller.Level.Name != Level)
+            throw new InvalidOperationException($"chain: {Level} ended while it was measured.");
+    }
+
+    // The counted target left standing farthest from the barrel, out of the chain's way.
+    static DamageableTarget Keeper(GameController controller, DamageableTarget barrel)
+    {
+        DamageableTarget? keeper = null;
+        float farthest = -1f;
+        foreach (var t in controller.Level!.GetComponentsInChildren<DamageableTarget>())
+        {
+            if (!t.isTarget || t.indestructible || t.Defeated) continue;
+            float distance = Vector3.Distance(t.AimPoint, barrel.AimPoint);
+            if (distance > farthest) (keeper, farthest) = (t, distance);
+        }
+        return keeper ?? throw new InvalidOperationException($"chain: the chain on {Level} left no counted target standing.");
     }
 
     static DamageableTarget Barrel(GameController controller)

@@ -4,6 +4,13 @@ namespace Tessom.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>
+    /// Times a static collider was placed afresh because something moved its transform, since the world
+    /// was made. Each placing drops the collider's contacts and rebuilds its place in the broad phase: a
+    /// collider that moves every step belongs on a kinematic body, which is carried by velocity.
+    /// </summary>
+    public long StaticPlacements { get; private set; }
+
     /// <summary>Number of dynamic bodies the simulation has awake.</summary>
     public int AwakeBodyCount
     {

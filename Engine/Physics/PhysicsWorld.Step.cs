@@ -74,7 +74,8 @@ public sealed partial class PhysicsWorld
             else if (s.TransformMovedByCode())
             {
                 s.PlaceAtTransform();
-                if (!s.IsStatic) s.Body.SetActivationState(true);
+                if (s.IsStatic) StaticPlacements++;
+                else s.Body.SetActivationState(true);
             }
             if (s.Owner is { IsKinematic: false, CollisionDetection: CollisionDetection.ContinuousSpeculative } && s.Body.IsActive)
                 s.Body.EnableCcd = CouldPassThrough(s, deltaTime);

@@ -151,9 +151,11 @@ public class SimulationTests
         post.AddComponent<BoxCollider>().Size = Vector3.One;
         if (kinematic) post.AddComponent<RigidBody>().IsKinematic = true; // without a rigid body the collider is static
         scene.Steps(20); // long enough to settle, so nothing but the parent can say that it moved
+        long placed = scene.World.StaticPlacements;
 
         carrier.Transform.Position = new Vector3(0f, 0f, 1f);
         scene.Steps(2);
+        Assert.Equal(kinematic ? 0 : 1, scene.World.StaticPlacements - placed); // a kinematic body is driven there instead
 
         Assert.True(Engine.Physics.Physics.Raycast(new Vector3(-3f, 0f, 1f), Vector3.UnitX, 6f, out var hit), "nothing where the carrier took the post");
         Assert.Equal(post, hit.Collider.SceneObject);
