@@ -13,7 +13,7 @@ namespace Tessom.Bench;
 
 static class ChainReactionBench
 {
-    const int Level = 3; // Level04, the harbour: three barrels among four targets
+    const string Level = "Harbour"; // three barrels among four targets; by name, as levels come and go in the list
     const int Frames = 120;
 
     public static void Run()
@@ -39,7 +39,7 @@ static class ChainReactionBench
 
     static void Detonate(Host host, GameController controller, out double frameMs, out double physicsMs, out double bytesPerFrame, out int peakParticles)
     {
-        controller.LoadLevel(Level);
+        controller.LoadLevel(Array.FindIndex(controller.levelPrefabs!, t => t.Name == Level));
         host.RunFrames(30);
         var barrel = FindBarrel(controller);
         host.RunFrames(15); // past the shot gate
