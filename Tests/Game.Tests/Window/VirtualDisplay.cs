@@ -74,23 +74,28 @@ static class GameProcess
     public static Result Run(string gameFolder, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
     {
         var settings = Directory.CreateTempSubdirectory("tessom-window-settings-");
-        var start = StartInfo(gameFolder, settings.FullName, environment, arguments);
         try
         {
-            using var process = Process.Start(start)!;
-            var errors = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEndAsync();
-            if (!process.WaitForExit(60_000))
-            {
-                process.Kill(entireProcessTree: true);
-                return new Result(-1, "timed out after 60 s\n" + errors.Result);
-            }
-            return new Result(process.ExitCode, errors.Result + output.Result);
+            return RunWithSettings(gameFolder, settings.FullName, environment, arguments);
         }
         finally
         {
             settings.Delete(recursive: true);
         }
+    }
+
+    /// <summary>Runs the game with its settings under <paramref name="settingsFolder"/>, which the caller may have filled and may read afterwards.</summary>
+    public static Result RunWithSettings(string gameFolder, string settingsFolder, IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+    {
+        using var process = Process.Start(StartInfo(gameFolder, settingsFolder, environment, arguments))!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill(entireProcessTree: true);
+            return new Result(-1, "timed out after 60 s\n" + errors.Result);
+        }
+        return new Result(process.ExitCode, errors.Result + output.Result);
     }
 
     /// <summary>Waits until <paramref name="game"/>, started with its settings under <paramref name="settingsFolder"/>, has run its first frames: its window is up and taking keys.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tessom.Engine.Preferences;
 using Tessom.Game.UI;
 
@@ -8,7 +7,7 @@ namespace Tessom.Game.Tests.Window;
 public sealed class WindowPlacementTests
 {
     [Fact]
-    public async Task TheWindowOpensAtTheStoredPlacement()
+    public void TheWindowOpensAtTheStoredPlacement()
     {
         using var display = VirtualDisplay.EnsureDisplay();
         var settings = Directory.CreateTempSubdirectory("tessom-placement-settings-");
@@ -24,12 +23,9 @@ public sealed class WindowPlacementTests
             stored.SetInt(PreferenceKeys.Fullscreen, 0);
             stored.Save();
 
-            var start = GameProcess.StartInfo(AppContext.BaseDirectory, settings.FullName,
-                new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, ["--seconds", "1"]);
-            using var game = Process.Start(start)!;
-            var errors = game.StandardError.ReadToEndAsync();
-            using (var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60))) await game.WaitForExitAsync(limit.Token);
-            Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}.\n{await errors}");
+            var run = GameProcess.RunWithSettings(AppContext.BaseDirectory, settings.FullName,
+                new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, "--seconds", "1");
+            Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}.\n{run.Errors}");
 
             // The game stores the placement whenever it differs from the stored one: had the window been
             // fitted instead, the file would now hold the fitted one.
