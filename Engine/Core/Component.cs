@@ -10,6 +10,7 @@ public abstract class Component
 {
     SceneObject? sceneObject;
     bool enabled = true;
+    bool isDestroyed;
 
     internal bool Created;
     // Place in the scene's hook order, given when the component first joins a scene (0 until then).
@@ -36,7 +37,17 @@ public abstract class Component
     public string Name => SceneObject.Name;
 
     /// <summary>True once the component (or its object) has been destroyed.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            if (isDestroyed == value) return;
+            isDestroyed = value;
+            // Gone while still listed on its object: what indexed the object's components must look again.
+            sceneObject?.Transform.MarkSubtreeChanged();
+        }
+    }
 
     /// <summary>The component's own switch; a disabled component runs no per-step hooks.</summary>
     public bool Enabled

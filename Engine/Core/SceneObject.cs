@@ -110,11 +110,16 @@ public sealed partial class SceneObject
             throw new InvalidOperationException($"The {component.GetType().Name} already belongs to '{component.SceneObjectOrNull.name}'; create a new one.");
         component.Attach(this);
         components.Add(component);
+        Transform.MarkSubtreeChanged();
         if (IsLive) Scene!.OnComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        Transform.MarkSubtreeChanged();
+    }
 
     /// <summary>Makes this object and its subtree belong to <paramref name="scene"/> (used when a clone enters a scene).</summary>
     internal void AdoptIntoScene(Scene scene)

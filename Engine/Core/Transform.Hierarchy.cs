@@ -22,10 +22,12 @@ public sealed partial class Transform
         bool wasActive = SceneObject.ActiveInHierarchy;
 
         SceneObject.Scene?.DetachRoot(SceneObject);
+        parent?.MarkSubtreeChanged();
         parent?.children.Remove(this);
         parent = newParent;
         if (parent != null) parent.children.Add(this);
         else SceneObject.Scene?.AttachRoot(SceneObject);
+        MarkSubtreeChanged();
 
         if (keepWorldPose)
         {
@@ -67,7 +69,11 @@ public sealed partial class Transform
         return null;
     }
 
-    internal void RemoveChildForDestruction(Transform child) => children.Remove(child);
+    internal void RemoveChildForDestruction(Transform child)
+    {
+        children.Remove(child);
+        MarkSubtreeChanged();
+    }
 
     internal void DetachForDestruction() => parent = null;
 

@@ -23,6 +23,9 @@ public sealed partial class Transform
     // Counts recomputations of the world pose, so a reader can tell that nothing moved since it looked
     // without recomputing the pose or comparing it.
     uint worldPoseStamp;
+    // Counts changes to what lies below this node (children, components, what a hit test walks), so a
+    // reader that indexed the subtree can tell it is still as indexed without walking it again.
+    uint subtreeVersion;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -126,6 +129,15 @@ public sealed partial class Transform
     internal uint WorldPoseStamp
     {
         get { Refresh(); return worldPoseStamp; }
+    }
+
+    /// <summary>Changes whenever a node joins or leaves this subtree or a component is added to or removed from one of its nodes.</summary>
+    internal uint SubtreeVersion => subtreeVersion;
+
+    /// <summary>Records a structural change at this node for it and every ancestor.</summary>
+    internal void MarkSubtreeChanged()
+    {
+        for (var t = this; t != null; t = t.parent) t.subtreeVersion++;
     }
 
     /// <summary>True when the world pose has not been touched since <paramref name="stamp"/> was taken (a move back to the same pose still counts as a change).</summary>

@@ -42,6 +42,9 @@ public sealed class UICanvas : Component
     /// <summary>The scale factor for the current screen.</summary>
     public float ScaleFactor => ScaleFactorFor(Input.Screen.Width, Input.Screen.Height);
 
+    /// <summary>What hit tests walk on this canvas; kept by the canvas so that it follows the canvas's own subtree.</summary>
+    internal readonly UITargetIndex HitTargets = new();
+
     internal UIFrame RootFrame(float width, float height) => UIFrame.Screen(width, height, ScaleFactorFor(width, height));
 
     /// <inheritdoc />

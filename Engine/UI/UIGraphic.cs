@@ -12,7 +12,18 @@ public abstract class UIGraphic : Component
     public Color Color { get; set; } = Color.White;
 
     /// <summary>When true, the pointer can hit this graphic (and so the controls above it).</summary>
-    public bool RaycastTarget { get; set; }
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget == value) return;
+            raycastTarget = value;
+            SceneObjectOrNull?.Transform.MarkSubtreeChanged(); // hit tests index the targets
+        }
+    }
+
+    bool raycastTarget;
 
     /// <summary>The tint a control (button, slider) multiplies in; white when none drives it.</summary>
     [RuntimeOnly]

@@ -117,6 +117,55 @@ public class RaycastTests
         Assert.Equal(["Front", "OnInner", "Panel"], Names(hits)); // now simply the panel's child
     }
 
+    // Hit tests keep an index of what can be hit and trust it until the UI changes shape: each change
+    // comes after a first test has built the index, and the next test must see it. Hits are listed at
+    // the centre, inside Back beside Item, and over Side.
+    public static TheoryData<string, string[], string[], string[]> ShapeChanges => new()
+    {
+        { "added", ["Later", "Item", "Back"], ["Back"], [] },
+        { "moved out", ["Back"], ["Back"], [] },
+        { "moved under", ["Back"], ["Back"], ["Item"] },
+        { "target off", ["Back"], ["Back"], [] },
+        { "rectangle gone", ["Item", "Back"], ["Item", "Back"], [] }, // it takes its parent's frame, all of Back
+        { "destroyed", ["Back"], ["Back"], [] },
+        { "canvas added", ["Item", "Over", "Back"], ["Item", "Over", "Back"], ["Item", "Over"] }, // a canvas covers the screen
+    };
+
+    [Theory]
+    [MemberData(nameof(ShapeChanges))]
+    public void HitTestsSeeTheUIChangeShapeBetweenThem(string change, string[] atCentre, string[] inBack, string[] atSide)
+    {
+        using var ui = new UIScene();
+        var back = ui.Node("Back", Vector2.Zero, new Vector2(400, 400));
+        var side = ui.Node("Side", new Vector2(300, 0), new Vector2(100, 100), image: false);
+        var item = ui.Node("Item", Vector2.Zero, new Vector2(100, 100), back.Transform);
+        Vector2[] points = [ui.Centre(), ui.Centre(new Vector2(150, 0)), ui.Centre(new Vector2(300, 0))];
+        var hits = new List<UIRaycastHit>();
+        ui.Host.UI.RaycastAll(points[0], hits);
+        Assert.Equal(["Item", "Back"], Names(hits));
+
+        switch (change)
+        {
+            case "added": ui.Node("Later", Vector2.Zero, new Vector2(50, 50), item.Transform); break;
+            case "moved out": item.Transform.SetParent(null); break;
+            case "moved under": item.Transform.SetParent(side.Transform, keepWorldPose: false); break;
+            case "target off": item.GetComponent<Image>()!.RaycastTarget = false; break;
+            case "rectangle gone": Component.Destroy(item); break;
+            case "destroyed": SceneObject.Destroy(item.SceneObject); break;
+            default:
+                item.SceneObject.AddComponent<UICanvas>().SortOrder = 3;
+                ui.Node("Over", Vector2.Zero, new Vector2(1000, 1000));
+                break;
+        }
+        ui.Host.RunFrame(); // destruction is carried out at the end of the frame
+        string[][] expected = [atCentre, inBack, atSide];
+        for (int i = 0; i < points.Length; i++)
+        {
+            ui.Host.UI.RaycastAll(points[i], hits);
+            Assert.Equal(expected[i], Names(hits));
+        }
+    }
+
     static string[] Names(List<UIRaycastHit> hits)
     {
         var names = new string[hits.Count];
