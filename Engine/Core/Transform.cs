@@ -20,6 +20,11 @@ public sealed partial class Transform
     // under parents that have not moved since, so the inverse is kept until the matrix changes.
     Matrix4x4 worldToLocal;
     bool worldToLocalValid;
+    // Whether this node and every ancestor scale evenly on all three axes, and the product of those
+    // scales: then the world matrix is a rotation, one scale and a translation, which undo without
+    // inverting the matrix.
+    bool evenScale = true;
+    float worldScale = 1f;
     // Counts recomputations of the world pose, so a reader can tell that nothing moved since it looked
     // without recomputing the pose or comparing it.
     uint worldPoseStamp;
@@ -146,8 +151,23 @@ public sealed partial class Transform
     /// <summary>Sets world position and rotation in one step.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Rotation = rotation;
-        Position = position;
+        if (parent == null)
+        {
+            localRotation = Quaternion.Normalize(rotation);
+            localPosition = position;
+        }
+        else
+        {
+            // Physics writes every moving body this way, each frame; a ragdoll's limbs hang one under
+            // the other, so each parent has just moved and its inverse would be worked out afresh.
+            parent.Refresh();
+            var toParent = Quaternion.Conjugate(parent.worldRotation);
+            localRotation = Quaternion.Normalize(toParent * rotation);
+            localPosition = parent.evenScale && parent.worldScale != 0f
+                ? Vector3.Transform(position - parent.localToWorld.Translation, toParent) / parent.worldScale
+                : Vector3.Transform(position, parent.WorldToLocal);
+        }
+        MarkDirty();
     }
 
     /// <summary>Turns this node so that its forward axis points at <paramref name="target"/>.</summary>
@@ -202,15 +222,20 @@ public sealed partial class Transform
         local.M21 *= localScale.Y; local.M22 *= localScale.Y; local.M23 *= localScale.Y;
         local.M31 *= localScale.Z; local.M32 *= localScale.Z; local.M33 *= localScale.Z;
         local.Translation = localPosition;
+        bool even = localScale.X == localScale.Y && localScale.Y == localScale.Z;
         if (parent == null)
         {
             localToWorld = local;
             worldRotation = localRotation;
+            evenScale = even;
+            worldScale = localScale.X;
         }
         else
         {
             localToWorld = local * parent.LocalToWorld;
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            evenScale = even && parent.evenScale;
+            worldScale = localScale.X * parent.worldScale;
         }
         worldDirty = false;
         worldToLocalValid = false;

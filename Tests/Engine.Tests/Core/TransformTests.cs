@@ -86,6 +86,38 @@ public sealed class TransformTests : IDisposable
         Near(new Vector3(5, 6, 7), child.Transform.Position);
     }
 
+    // Physics places moving bodies through SetPositionAndRotation, which undoes an evenly scaled parent
+    // by its rotation and scale rather than its inverted matrix; it must land where the separate
+    // setters (through the matrix) land, also a limb under limbs, under a mirror or an uneven scale.
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(2.5f, 2.5f, 2.5f)]
+    [InlineData(-1f, -1f, -1f)]
+    [InlineData(1f, 3f, 0.5f)]
+    public void SettingAWorldPoseAtOnceLandsWhereTheSeparateSettersDo(float sx, float sy, float sz)
+    {
+        var root = new SceneObject("root");
+        root.Transform.LocalPosition = new Vector3(1, -2, 3);
+        root.Transform.LocalRotation = Rotations.FromEulerDegrees(20, 75, -10);
+        root.Transform.LocalScale = new Vector3(sx, sy, sz);
+        var limb = new SceneObject("limb", root.Transform);
+        limb.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        limb.Transform.LocalRotation = Rotations.FromEulerDegrees(0, 0, 40);
+        var atOnce = new SceneObject("at once", limb.Transform).Transform;
+        var separately = new SceneObject("separately", limb.Transform).Transform;
+        var position = new Vector3(4, 5, -6);
+        var rotation = Rotations.FromEulerDegrees(-30, 10, 60);
+
+        atOnce.SetPositionAndRotation(position, rotation);
+        separately.Rotation = rotation;
+        separately.Position = position;
+
+        Near(separately.LocalPosition, atOnce.LocalPosition);
+        Near(position, atOnce.Position);
+        Assert.True(MathF.Abs(Quaternion.Dot(separately.LocalRotation, atOnce.LocalRotation)) > 0.99999f);
+        if (sx == sy && sy == sz) Assert.True(MathF.Abs(Quaternion.Dot(rotation, atOnce.Rotation)) > 0.99999f);
+    }
+
     [Fact]
     public void ReparentingKeepsWorldPoseOrLocalValues()
     {
