@@ -31,4 +31,18 @@ internal sealed class ColliderShape : TransformedShape
 
     /// <summary>Layer of the collider's object, read live so that a layer change applies on the next pair test.</summary>
     public int Layer => Collider.SceneObjectOrNull?.Layer ?? 0;
+
+    // A placed shape would answer a ray through its support mapping, an iterative search; boxes and
+    // spheres answer in closed form, but only when asked themselves. The aim ray is cast every frame,
+    // so it is taken into the inner shape's frame and asked there (the distance along it is the same).
+    /// <inheritdoc />
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        var toInner = Quaternion.Conjugate(Rotation);
+        JVector innerOrigin = Vector3.Transform((Vector3)origin - Offset, toInner);
+        JVector innerDirection = Vector3.Transform((Vector3)direction, toInner);
+        bool hit = OriginalShape.LocalRayCast(innerOrigin, innerDirection, out var innerNormal, out lambda);
+        normal = Vector3.Transform((Vector3)innerNormal, Rotation);
+        return hit;
+    }
 }

@@ -34,6 +34,33 @@ public class QueryTests
         Assert.False(PhysicsQueries.Raycast(Vector3.Zero, -Vector3.UnitZ, 100f, out _));
     }
 
+    // Shapes of a compound sit off its centre of mass and may be turned; rays are asked of the shape in
+    // its own frame, and must come back at the true surface of each.
+    [Theory]
+    [InlineData(3.2f, 0f, 4.4929f, 0.7071f, 0f, -0.7071f)]  // a box turned 45° about y, hit on the face beside its front edge
+    [InlineData(0f, 2f, 4.5f, 0f, 0f, -1f)]                 // a sphere raised on its centre above the body's origin
+    [InlineData(0f, 0f, 4.5f, 0f, 0f, -1f)]                 // the body's own box
+    public void Raycast_meets_each_shape_of_a_compound_where_its_surface_is(float x, float y, float distance, float nx, float ny, float nz)
+    {
+        using var scene = new PhysicsScene();
+        var body = new SceneObject("Body");
+        body.Transform.Position = new Vector3(0f, 0f, 0f);
+        body.AddComponent<RigidBody>().IsKinematic = true;
+        body.AddComponent<BoxCollider>();
+        var sphere = body.AddComponent<SphereCollider>();
+        sphere.Center = new Vector3(0f, 2f, 0f);
+        sphere.Radius = 0.5f;
+        var turned = new SceneObject("Turned", body.Transform);
+        turned.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+        turned.Transform.LocalRotation = Rotations.FromEulerDegrees(0f, 45f, 0f);
+        turned.AddComponent<BoxCollider>();
+
+        Assert.True(PhysicsQueries.Raycast(new Vector3(x, y, -5f), Vector3.UnitZ, 100f, out var hit));
+        Assert.Equal(distance, hit.Distance, 3);
+        Assert.True(Vector3.Distance(new Vector3(x, y, distance - 5f), hit.Point) < 1e-3f, $"hit at {hit.Point}");
+        Assert.True(Vector3.Distance(new Vector3(nx, ny, nz), hit.Normal) < 1e-3f, $"normal {hit.Normal}");
+    }
+
     [Fact]
     public void SphereCastAll_reports_every_collider_along_the_sweep_with_a_zero_normal_for_one_it_starts_inside()
     {
