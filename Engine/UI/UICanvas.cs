@@ -29,6 +29,21 @@ public sealed class UICanvas : Component
     /// <summary>Reference pixels to screen pixels for a screen of <paramref name="width"/>×<paramref name="height"/>.</summary>
     public float ScaleFactorFor(float width, float height)
     {
+        // Asked for by every hit test and placement, several times a frame, for one screen.
+        if (width == scaledWidth && height == scaledHeight && ReferenceResolution == scaledReference
+            && MatchWidthOrHeight == scaledMatch && ScaleMode == scaledMode)
+            return scaleFactor;
+        scaleFactor = ComputeScaleFactor(width, height);
+        (scaledWidth, scaledHeight, scaledReference, scaledMatch, scaledMode) = (width, height, ReferenceResolution, MatchWidthOrHeight, ScaleMode);
+        return scaleFactor;
+    }
+
+    float scaleFactor, scaledWidth = float.NaN, scaledHeight, scaledMatch;
+    Vector2 scaledReference;
+    UIScaleMode scaledMode;
+
+    float ComputeScaleFactor(float width, float height)
+    {
         if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
             throw new InvalidOperationException($"The canvas on '{Transform.Path}' needs a positive ReferenceResolution, not {ReferenceResolution}.");
         if (ScaleMode == UIScaleMode.Expand)

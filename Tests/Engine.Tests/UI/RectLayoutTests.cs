@@ -73,6 +73,27 @@ public class RectLayoutTests
         Assert.Equal(width * 0.5f + 100 * expected, rect.Center.X, 2);
     }
 
+    // The factor is kept between asks; each thing it is worked out from must bring a fresh one.
+    [Fact]
+    public void TheScaleFactorFollowsTheScreenAndEverySettingItComesFrom()
+    {
+        using var ui = new UIScene(1080, 1920);
+        var canvas = ui.Canvas;
+        Assert.Equal(1f, canvas.ScaleFactor, 4);
+        ui.Backend.ScreenWidth = 1280;
+        ui.Backend.ScreenHeight = 720;
+        ui.Host.RunFrame();
+        Assert.Equal(0.375f, canvas.ScaleFactor, 4);
+        canvas.MatchWidthOrHeight = 0f;
+        Assert.Equal(1.1851852f, canvas.ScaleFactor, 4);
+        canvas.ReferenceResolution = new Vector2(640, 360);
+        Assert.Equal(2f, canvas.ScaleFactor, 4);
+        canvas.ReferenceResolution = new Vector2(1080, 1440);
+        Assert.Equal(1.1851852f, canvas.ScaleFactor, 4);
+        canvas.ScaleMode = UIScaleMode.Expand;
+        Assert.Equal(0.5f, canvas.ScaleFactor, 4);
+    }
+
     [Theory]
     [InlineData(720, 1280, 0.6666667f)]    // portrait 9:16: the width decides, as matching the height did
     [InlineData(1280, 720, 0.5f)]          // landscape: the reference height fits, a third larger than by 1920
