@@ -13,6 +13,7 @@ using System.Numerics;
 using Tessom.Engine.Audio;
 using Tessom.Engine.Audio.Device;
 using Tessom.Engine.Core;
+using Tessom.Engine.Diagnostics;
 using Tessom.Engine.Hosting;
 using Tessom.Engine.Physics;
 using Tessom.Game;
@@ -79,20 +80,18 @@ static class ChainFigure
         var host = GameBoot.Start(new HeadlessBackend(frameTime: Time.FixedDeltaTime), preferencesPath: preferences);
         try
         {
-            var timed = new TimedPhysicsStage(host.Physics!);
             var world = (PhysicsWorld)host.Physics!;
-            host.Physics = timed;
             host.RunFrames(60);
             if (AudioSystem.Current?.Device is HeadlessAudioDevice device) device.RendersMix = false;
-            WarmUp(host, world, timed);
+            WarmUp(host, world);
             // Frames of several chains pooled: one chain's ratio moves by two or three per cent either way
             // from chain to chain.
             var frames = new List<double>();
             var steps = new List<double>();
             var physics = new List<double>();
-            for (int i = 0; i < MeasuredChains; i++) Run(host, world, timed, frames, steps, physics);
+            for (int i = 0; i < MeasuredChains; i++) Run(host, world, frames, steps, physics);
             double frameMs = Median(frames), floorMs = Median(steps), physicsMs = Median(physics);
-            Console.Error.WriteLine($"chain: frame {frameMs * 1000:F1} µs (physics stage {physicsMs * 1000:F1} µs), bare Jitter {floorMs * 1000:F1} µs, median of {frames.Count}");
+            Console.Error.WriteLine($"chain: frame {frameMs * 1000:F1} µs (physics phase {physicsMs * 1000:F1} µs), bare Jitter {floorMs * 1000:F1} µs, median of {frames.Count}");
             return (frameMs * 1000, floorMs * 1000);
         }
         finally
@@ -106,22 +105,24 @@ static class ChainFigure
     // code compiled for a while), so the first chains run, in game and floor alike, largely on quick
     // first-pass code, four to five times slower than a game that has been played for a minute. Chains
     // with pauses between them let the compiler catch up; the medians printed show them settle.
-    static void WarmUp(Host host, PhysicsWorld world, TimedPhysicsStage timed)
+    static void WarmUp(Host host, PhysicsWorld world)
     {
         var medians = new List<string>();
         for (int i = 0; i < WarmUpChains; i++)
         {
             var frames = new List<double>();
             var steps = new List<double>();
-            Run(host, world, timed, frames, steps, new List<double>());
+            Run(host, world, frames, steps, new List<double>());
             medians.Add($"{Median(frames) * 1000:F1}/{Median(steps) * 1000:F1}");
             Thread.Sleep(WarmUpPauseMs);
         }
         Console.Error.WriteLine($"chain: warm-up medians, frame/floor µs: {string.Join(" ", medians)}");
     }
 
-    // Adds each measured frame's milliseconds: the game's frame, the floor's step, the game's physics stage.
-    static void Run(Host host, PhysicsWorld world, TimedPhysicsStage timed, List<double> frames, List<double> steps, List<double> physics)
+    // Adds each measured frame's milliseconds: the game's frame, the floor's step, and the frame's
+    // physics phase (the step and the drawn poses' interpolation) as the game's own frame timings
+    // tell it, so that no timing of the benchmark's own runs inside the game's frame.
+    static void Run(Host host, PhysicsWorld world, List<double> frames, List<double> steps, List<double> physics)
     {
         var controller = GameController.Instance!;
         controller.LoadLevel(Array.FindIndex(controller.levelPrefabs!, t => t.Name == Level));
@@ -148,7 +149,6 @@ static class ChainFigure
         }
         for (int i = 0; i < Frames; i++)
         {
-            double before = timed.Milliseconds;
             long start = Stopwatch.GetTimestamp();
             host.RunFrame();
             long middle = Stopwatch.GetTimestamp();
@@ -158,7 +158,8 @@ static class ChainFigure
                 throw new InvalidOperationException($"chain: a measured frame ran {host.PhysicsStepsLastFrame} physics steps; the comparison is frame for step.");
             frames.Add((middle - start) * 1000.0 / Stopwatch.Frequency);
             steps.Add((end - middle) * 1000.0 / Stopwatch.Frequency);
-            physics.Add(timed.Milliseconds - before);
+            // Of the frame before (a frame's figures close when the next begins): a chain frame as well.
+            physics.Add(host.Timings.LastTicks(FramePhase.Physics) * 1000.0 / FrameTimings.TicksPerSecond);
         }
         if (controller.Complete || controller.Level.Name != Level)
             throw new InvalidOperationException($"chain: {Level} ended while it was measured.");
