@@ -26,7 +26,7 @@ internal sealed class HookList
         version++;
     }
 
-    public void Run(Action<Component> hook)
+    public void Run<THook>() where THook : struct, IHook
     {
         long last = long.MinValue;
         for (int i = 0; i < members.Count;)
@@ -35,7 +35,7 @@ internal sealed class HookList
             last = c.HookOrder;
             int seen = version;
             // Skips components not yet started, and any a hook earlier in this pass switched off and on.
-            if (c.Started && c.EnableHookRan && !c.IsDestroyed) Invoke.Guarded(c, hook);
+            if (c.Started && c.EnableHookRan && !c.IsDestroyed) Invoke.Guarded<THook>(c);
             i = version == seen ? i + 1 : FirstAfter(last);
         }
     }
@@ -52,4 +52,13 @@ internal sealed class HookList
         }
         return low;
     }
+}
+
+/// <summary>
+/// One per-step hook, named by a type so that a run calls it directly: dozens of components run each
+/// hook every frame, and a delegate between the loop and each of them was one more indirect call apiece.
+/// </summary>
+internal interface IHook
+{
+    static abstract void Call(Component c);
 }

@@ -11,7 +11,21 @@ internal static class Invoke
         }
         catch (Exception e)
         {
-            Log.Error($"{c}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            Report(c, e);
         }
     }
+
+    public static void Guarded<THook>(Component c) where THook : struct, IHook
+    {
+        try
+        {
+            THook.Call(c);
+        }
+        catch (Exception e)
+        {
+            Report(c, e);
+        }
+    }
+
+    static void Report(Component c, Exception e) => Log.Error($"{c}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 }

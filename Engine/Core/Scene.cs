@@ -55,13 +55,28 @@ public sealed partial class Scene
     }
 
     /// <summary>Runs every live component's physics-step hook.</summary>
-    public void RunPhysicsStepHooks() => physicsStepHooks.Run(static c => c.OnPhysicsStep());
+    public void RunPhysicsStepHooks() => physicsStepHooks.Run<PhysicsStepHook>();
 
     /// <summary>Runs every live component's every-frame hook.</summary>
-    public void RunUpdateHooks() => updateHooks.Run(static c => c.OnUpdate());
+    public void RunUpdateHooks() => updateHooks.Run<UpdateHook>();
 
     /// <summary>Runs every live component's late hook.</summary>
-    public void RunLateUpdateHooks() => lateUpdateHooks.Run(static c => c.OnLateUpdate());
+    public void RunLateUpdateHooks() => lateUpdateHooks.Run<LateUpdateHook>();
+
+    readonly struct PhysicsStepHook : IHook
+    {
+        public static void Call(Component c) => c.OnPhysicsStep();
+    }
+
+    readonly struct UpdateHook : IHook
+    {
+        public static void Call(Component c) => c.OnUpdate();
+    }
+
+    readonly struct LateUpdateHook : IHook
+    {
+        public static void Call(Component c) => c.OnLateUpdate();
+    }
 
     /// <summary>Resumes timed routines whose wait is over.</summary>
     public void ResumeRoutines() => Routines.Resume();
