@@ -36,7 +36,7 @@ static class ChainFigure
     const int WarmUpChains = 8;
     const int WarmUpPauseMs = 300;
     const int MeasuredChains = 20;
-    const int Processes = 3;
+    const int Processes = 5;
     const string ResultLine = "chain figure:";
 
     public static IReadOnlyList<FigureRow> Measure()
