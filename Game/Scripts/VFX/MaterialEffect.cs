@@ -62,6 +62,7 @@ public sealed class MaterialEffect : Component
     float direction = 1f;
     bool playing;
     Material? scrollMaterial;
+    string scrolledTexture = SurfaceProperties.MainTexture;
     Vector2 initialOffset;
     Vector2 initialTiling;
 
@@ -83,6 +84,10 @@ public sealed class MaterialEffect : Component
                 scrollMaterial = materials[_materialIndex];
                 initialOffset = scrollMaterial.GetTextureOffset(SurfaceProperties.MainTexture);
                 initialTiling = scrollMaterial.GetTextureScale(SurfaceProperties.MainTexture);
+                // The material is this renderer's own copy, so the texture found now is the one to move
+                // every frame (two lookups by name a frame, for each scrolling effect, otherwise).
+                scrolledTexture = scrollMaterial.HasTexture(_textureProperty) ? _textureProperty
+                    : scrollMaterial.HasTexture("_BaseMap") ? "_BaseMap" : SurfaceProperties.MainTexture;
             }
         }
         if (_renderers == null || _renderers.Count == 0) _renderers = GetComponentsInChildren<Renderer>();
@@ -136,9 +141,8 @@ public sealed class MaterialEffect : Component
 
     void Scroll()
     {
-        var name = scrollMaterial!.HasTexture(_textureProperty) ? _textureProperty
-            : scrollMaterial.HasTexture("_BaseMap") ? "_BaseMap" : SurfaceProperties.MainTexture;
-        scrollMaterial.SetTextureOffset(name, initialOffset + _scrollSpeed * time);
+        var name = scrolledTexture;
+        scrollMaterial!.SetTextureOffset(name, initialOffset + _scrollSpeed * time);
         if (_pulseTiling)
             scrollMaterial.SetTextureScale(name, initialTiling + _tilingAmplitude * MathF.Sin(time * _tilingFrequency * 2f * Pi));
     }
