@@ -17,19 +17,26 @@ public sealed partial class ParticleSystem
             gravity = Transform.InverseTransformDirection(gravity);
         float keep = Drag > 0f ? 1f / (1f + Drag * delta) : 1f;
 
+        // Four lanes at once: the lifetime (w of the velocity) gains nothing and keeps its scale of one,
+        // the age (w of the position) gains the frame's time and nothing of the lifetime.
+        var pull = new Vector4(gravity, 0f);
+        var drag = new Vector4(keep, keep, keep, 1f);
+        var travel = new Vector4(delta, delta, delta, 0f);
+        var ageing = new Vector4(0f, 0f, 0f, delta);
         var live = particles;
         // Backwards, so a retired particle is replaced by one already moved this frame.
         for (int i = count - 1; i >= 0; i--)
         {
             ref var p = ref live[i];
-            p.Age += delta;
-            if (p.Age >= p.Lifetime)
+            var velocity = (p.VelocityAndLifetime + pull) * drag;
+            var position = p.PositionAndAge + velocity * travel + ageing;
+            if (position.W >= velocity.W)
             {
                 p = live[--count];
                 continue;
             }
-            p.Velocity = (p.Velocity + gravity) * keep;
-            p.Position += p.Velocity * delta;
+            p.VelocityAndLifetime = velocity;
+            p.PositionAndAge = position;
             p.Rotation += p.AngularVelocity * delta;
         }
     }

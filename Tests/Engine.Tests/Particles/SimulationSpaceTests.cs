@@ -31,6 +31,44 @@ public sealed class SimulationSpaceTests : IDisposable
         Assert.Equal(expectedX, WorldPosition(system).X, 4);
     }
 
+    // Each frame a particle's velocity takes the frame's gravity and then its drag, it moves by the new
+    // velocity, it turns by its spin and ages by the frame: to the bit, frame after frame, and it dies
+    // in the frame its age reaches its lifetime, which neither drag nor gravity touches.
+    [Fact]
+    public void A_particle_moves_turns_and_ages_frame_by_frame_and_dies_at_its_lifetime()
+    {
+        var system = scene.System(s =>
+        {
+            s.StartSpeed = new MinMax(6f);
+            s.StartLifetime = new MinMax(0.5f);
+            s.GravityModifier = 0.8f;
+            s.Drag = 1.5f;
+            s.RotationSpeed = new MinMax(90f);
+            s.Shape = new EmitterShape { Kind = EmitterShapeKind.Cone, Radius = 0f, Angle = 0f };
+            s.Bursts = [new ParticleBurst { Time = 0f, Count = 1 }];
+        });
+        scene.Run(ParticleScene.FrameTime);
+        var born = system.Particles[0];
+        var (position, velocity, age, angle) = (born.Position, born.Velocity, born.Age, born.Rotation);
+        float dt = ParticleScene.FrameTime, keep = 1f / (1f + 1.5f * dt);
+        var pull = new Vector3(0f, -9.81f * 0.8f * dt, 0f);
+        int frames = 0;
+        while (true)
+        {
+            scene.Run(dt);
+            age += dt;
+            if (age >= 0.5f) break;
+            velocity = (velocity + pull) * keep;
+            position += velocity * dt;
+            angle += born.AngularVelocity * dt;
+            var now = system.Particles[0];
+            Assert.Equal((position, velocity, age, angle, 0.5f), (now.Position, now.Velocity, now.Age, now.Rotation, now.Lifetime));
+            frames++;
+        }
+        Assert.Equal(0, system.ParticleCount);
+        Assert.InRange(frames, 20, 25);
+    }
+
     [Fact]
     public void Gravity_pulls_world_down_even_in_a_turned_local_system()
     {
