@@ -1,5 +1,6 @@
-// PreferenceSaver: writes changed preferences at most once a second of real time, and on shutdown,
-// so a run of changes (a chain of defeats each bumping a tally) costs one file write.
+// PreferenceSaver: writes changed preferences at most once a second of real time, on a worker, and on
+// shutdown, so a run of changes (a chain of defeats each bumping a tally) costs one file write and no
+// frame waits for the disk.
 using Tessom.Engine.Hosting;
 
 namespace Tessom.Engine.Preferences;
@@ -13,8 +14,8 @@ public sealed class PreferenceSaver(PreferenceStore store) : IFrameStage, IDispo
     /// <inheritdoc />
     public void RunFrame()
     {
-        if (!store.IsDirty || Core.Time.RealTime < nextSave) return;
-        store.Save();
+        if (!store.HasUnsavedChanges || Core.Time.RealTime < nextSave) return;
+        store.SaveInBackground();
         nextSave = Core.Time.RealTime + Interval;
     }
 

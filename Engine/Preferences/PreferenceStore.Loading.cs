@@ -56,7 +56,7 @@ public sealed partial class PreferenceStore
     {
         try
         {
-            File.Delete(WritePath() + ".tmp");
+            File.Delete(WritePath(FilePath) + ".tmp");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -11,36 +11,85 @@ public sealed partial class PreferenceStore
 {
     bool readFailed;
     bool saveFailing;
+    // The write started by SaveInBackground: it ends with null, or with why the file could not be written.
+    Task<string?>? writing;
 
-    /// <summary>Writes the store if it changed; a failure is logged once per run of failures, not thrown. A file that could not be read is never written over.</summary>
+    /// <summary>True while the store has changes not yet on disk, or a write of them is still under way.</summary>
+    public bool HasUnsavedChanges => IsDirty || writing != null;
+
+    /// <summary>Writes the store if it changed, waiting for a write under way first; a failure is logged once per run of failures, not thrown. A file that could not be read is never written over.</summary>
     public void Save()
     {
+        FinishWrite(wait: true);
         if (!IsDirty || readFailed) return;
+        var failure = Write(FilePath, Serialize());
+        if (failure == null) IsDirty = false;
+        NoteOutcome(failure);
+    }
+
+    /// <summary>
+    /// Takes what changed and writes it on a worker, so the frame that saves does not wait for the disk
+    /// (a flush to disk can take milliseconds); the outcome of the write before is collected first, and
+    /// a change made meanwhile is written by the next save.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        FinishWrite(wait: false);
+        if (writing != null || !IsDirty || readFailed) return;
+        var bytes = Serialize();
+        var path = FilePath;
+        IsDirty = false;
+        writing = Task.Run(() => Write(path, bytes));
+    }
+
+    // Collects a finished write: a failed one leaves the store to be written again, and the warning is
+    // logged here, on the thread that owns the store, not on the worker.
+    void FinishWrite(bool wait)
+    {
+        if (writing == null || (!wait && !writing.IsCompleted)) return;
+        var failure = writing.GetAwaiter().GetResult();
+        writing = null;
+        if (failure != null) IsDirty = true;
+        NoteOutcome(failure);
+    }
+
+    void NoteOutcome(string? failure)
+    {
+        if (failure == null)
+        {
+            saveFailing = false;
+            return;
+        }
+        // The saver retries every second: one warning, not one a second.
+        if (!saveFailing) Log.Warning($"Preferences could not be saved to {FilePath}: {failure}");
+        saveFailing = true;
+    }
+
+    // Null when written, else why not.
+    static string? Write(string filePath, byte[] bytes)
+    {
         try
         {
-            var path = WritePath();
+            var path = WritePath(filePath);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var temporary = path + ".tmp";
             using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                file.Write(Serialize());
+                file.Write(bytes);
                 file.Flush(flushToDisk: true); // else the rename can reach the disk before the data does
             }
             File.Move(temporary, path, overwrite: true);
-            IsDirty = false;
-            saveFailing = false;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The saver retries every second: one warning, not one a second.
-            if (!saveFailing) Log.Warning($"Preferences could not be saved to {FilePath}: {e.Message}");
-            saveFailing = true;
+            return e.Message;
         }
     }
 
-    string WritePath()
+    static string WritePath(string filePath)
     {
-        var path = Path.GetFullPath(FilePath);
+        var path = Path.GetFullPath(filePath);
         try
         {
             return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;

@@ -115,6 +115,51 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, new PreferenceStore(Path.Combine(blocker, "preferences.json")).GetInt("a"));
     }
 
+    // The game saves on a worker so that no frame waits for the disk: what changes while a write is
+    // under way is written by the next save, and a failed write leaves the store to be written again,
+    // reported once, on the thread that owns the store.
+    [Fact]
+    public void ABackgroundSaveKeepsWhatChangesMeanwhileAndRetriesWhatFailed()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("a", 1);
+        store.SaveInBackground();
+        Assert.False(store.IsDirty);
+        Assert.True(store.HasUnsavedChanges); // until the write is collected
+        store.SetInt("a", 2);
+        store.Save(); // waits for the write under way, then writes the change
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(2, new PreferenceStore(FilePath).GetInt("a"));
+
+        Directory.CreateDirectory(folder);
+        var blocker = Path.Combine(folder, "blocker");
+        File.WriteAllText(blocker, "a file where a folder should be");
+        var blocked = new PreferenceStore(Path.Combine(blocker, "preferences.json"));
+        blocked.SetInt("b", 3);
+        SaveInBackgroundUntil(blocked, () => Log.Count(LogLevel.Warning) == 1);
+        var failing = System.Diagnostics.Stopwatch.StartNew();
+        SaveInBackgroundUntil(blocked, () => failing.ElapsedMilliseconds > 100); // a few more failed writes
+        Assert.True(blocked.HasUnsavedChanges);
+        Assert.Contains("could not be saved", Assert.Single(Log.Entries, e => e.Level == LogLevel.Warning).Message);
+
+        File.Delete(blocker);
+        SaveInBackgroundUntil(blocked, () => !blocked.HasUnsavedChanges);
+        Assert.Equal(3, new PreferenceStore(Path.Combine(blocker, "preferences.json")).GetInt("b"));
+    }
+
+    // Saves as the saver does, once a "second", until the store shows the outcome (or ten seconds pass).
+    static void SaveInBackgroundUntil(PreferenceStore store, Func<bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        store.SaveInBackground();
+        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(5);
+            store.SaveInBackground();
+        }
+        Assert.True(done(), "the background save did not come to its outcome");
+    }
+
     public static TheoryData<string> Unreadable => new() { "permission denied", "a folder in its place" };
 
     [Theory]
