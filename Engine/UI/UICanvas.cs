@@ -26,10 +26,15 @@ public sealed class UICanvas : Component
     /// <summary>Canvases with a higher sort order draw later (on top) and are hit first.</summary>
     public int SortOrder { get; set; }
 
+    // The last factor worked out and what it came from: hit tests and placements ask for it several
+    // times a frame, for one screen.
+    float scaleFactor, scaledWidth = float.NaN, scaledHeight, scaledMatch;
+    Vector2 scaledReference;
+    UIScaleMode scaledMode;
+
     /// <summary>Reference pixels to screen pixels for a screen of <paramref name="width"/>×<paramref name="height"/>.</summary>
     public float ScaleFactorFor(float width, float height)
     {
-        // Asked for by every hit test and placement, several times a frame, for one screen.
         if (width == scaledWidth && height == scaledHeight && ReferenceResolution == scaledReference
             && MatchWidthOrHeight == scaledMatch && ScaleMode == scaledMode)
             return scaleFactor;
@@ -37,10 +42,6 @@ public sealed class UICanvas : Component
         (scaledWidth, scaledHeight, scaledReference, scaledMatch, scaledMode) = (width, height, ReferenceResolution, MatchWidthOrHeight, ScaleMode);
         return scaleFactor;
     }
-
-    float scaleFactor, scaledWidth = float.NaN, scaledHeight, scaledMatch;
-    Vector2 scaledReference;
-    UIScaleMode scaledMode;
 
     float ComputeScaleFactor(float width, float height)
     {

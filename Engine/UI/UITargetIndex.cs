@@ -23,7 +23,7 @@ internal sealed class UITargetIndex
 
     Entry[] entries = new Entry[16];
     UIFrame[] frames = new UIFrame[16];
-    bool[] shown = new bool[16];
+    bool[] hittable = new bool[16]; // by the last pass: shown, with a live target
     int count;
     readonly List<UIGraphic> graphics = new();
     Transform? indexedRoot;
@@ -39,14 +39,14 @@ internal sealed class UITargetIndex
             ref var e = ref entries[i];
             if (e.Node.IsDestroyed || !e.Node.ActiveSelf)
             {
-                Array.Fill(shown, false, i, e.End - i);
+                Array.Fill(hittable, false, i, e.End - i);
                 i = e.End;
                 continue;
             }
             var parentFrame = e.Parent < 0 ? root : frames[e.Parent];
             frames[i] = e.Placed == null ? parentFrame : e.Placed.PlaceOffCanvas(parentFrame);
-            shown[i] = true;
-            if (HasLiveTarget(in e) && visit.Visit(this, i, frames[i].ScreenRect)) return true;
+            hittable[i] = HasLiveTarget(in e);
+            if (hittable[i] && visit.Visit(this, i, frames[i].ScreenRect)) return true;
             i++;
         }
         return false;
@@ -67,7 +67,7 @@ internal sealed class UITargetIndex
         // Drawing order reversed is front to back: later siblings and children before their parents.
         for (int i = count - 1; i >= 0; i--)
         {
-            if (!shown[i] || !HasLiveTarget(in entries[i])) continue;
+            if (!hittable[i]) continue;
             var rect = frames[i].ScreenRect;
             if (!rect.Contains(point)) continue;
             ref var e = ref entries[i];
@@ -147,7 +147,7 @@ internal sealed class UITargetIndex
         int size = Math.Max(needed, entries.Length * 2);
         Array.Resize(ref entries, size);
         Array.Resize(ref frames, size);
-        Array.Resize(ref shown, size);
+        Array.Resize(ref hittable, size);
     }
 
     interface ITargetVisitor

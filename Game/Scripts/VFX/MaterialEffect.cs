@@ -141,10 +141,9 @@ public sealed class MaterialEffect : Component
 
     void Scroll()
     {
-        var name = scrolledTexture;
-        scrollMaterial!.SetTextureOffset(name, initialOffset + _scrollSpeed * time);
+        scrollMaterial!.SetTextureOffset(scrolledTexture, initialOffset + _scrollSpeed * time);
         if (_pulseTiling)
-            scrollMaterial.SetTextureScale(name, initialTiling + _tilingAmplitude * MathF.Sin(time * _tilingFrequency * 2f * Pi));
+            scrollMaterial.SetTextureScale(scrolledTexture, initialTiling + _tilingAmplitude * MathF.Sin(time * _tilingFrequency * 2f * Pi));
     }
 
     static bool ApproximatelyEqual(float a, float b) =>
